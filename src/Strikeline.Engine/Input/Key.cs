@@ -1,0 +1,18 @@
+namespace Strikeline.Engine.Input;
+
+/// <summary>The keys the game listens to.</summary>
+public enum Key
+{
+    Space,
+    Escape,
+    Enter,
+    W,
+    A,
+    S,
+    D,
+    Up,
+    Down,
+    Left,
+    Right,
+    F11,
+}

@@ -1,0 +1,220 @@
+namespace Strikeline.Engine;
+
+/// <summary>A node of the scene: a transform, a tag, an active flag and the components that give it behaviour.</summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    public Transform Transform { get; }
+
+    /// <summary>False once the object has been destroyed; references kept elsewhere read it as missing.</summary>
+    public bool Exists { get; private set; } = true;
+
+    /// <summary>True from the call to <see cref="Destroy"/> until the end of the frame, when it is gone.</summary>
+    public bool IsBeingDestroyed { get; private set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || !Exists)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        activeSelf = active;
+        OnHierarchyActiveChanged(wasActive);
+    }
+
+    /// <summary>Adds a component; its creation step runs now, or at the end of the creation scope that is open.</summary>
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    public void AddComponent(Component component)
+    {
+        if (!Exists)
+        {
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        component.Attach(this);
+        components.Add(component);
+        Scene.OnComponentAdded(component);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>The first component of type T on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every component of type T on this object and below it, depth first, to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in components)
+        {
+            if (component is T match)
+            {
+                results.Add(match);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Removes the object and everything below it at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (!Exists || IsBeingDestroyed)
+        {
+            return;
+        }
+
+        IsBeingDestroyed = true;
+        Scene.QueueDestroy(this);
+    }
+
+    public override string ToString() => Name;
+
+    internal void OnHierarchyActiveChanged(bool wasActive)
+    {
+        var isActive = ActiveInHierarchy;
+        if (isActive == wasActive)
+        {
+            return;
+        }
+
+        PropagateActive(isActive);
+    }
+
+    internal void DestroyNow()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Transform.GetChild(i).GameObject.DestroyNow();
+        }
+
+        if (!Exists)
+        {
+            return;
+        }
+
+        if (ActiveInHierarchy)
+        {
+            foreach (var component in components)
+            {
+                component.NotifyHierarchyDeactivated();
+            }
+        }
+
+        foreach (var component in components)
+        {
+            component.NotifyDestroyed();
+        }
+
+        Exists = false;
+        Transform.DetachFromParentForDestroy();
+        Scene.RemoveRoot(this);
+    }
+
+    private void PropagateActive(bool active)
+    {
+        foreach (var component in components)
+        {
+            if (active)
+            {
+                component.NotifyHierarchyActivated();
+            }
+            else
+            {
+                component.NotifyHierarchyDeactivated();
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            // A child that is itself switched off does not change when its parent does.
+            if (child.GameObject.activeSelf)
+            {
+                child.GameObject.PropagateActive(active);
+            }
+        }
+    }
+}

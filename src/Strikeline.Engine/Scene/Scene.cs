@@ -1,0 +1,365 @@
+using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Diagnostics;
+using Strikeline.Engine.Input;
+using Strikeline.Engine.Timing;
+using Strikeline.Engine.Tweening;
+
+namespace Strikeline.Engine;
+
+/// <summary>
+/// The running world: its objects, their components and the frame loop that drives them.
+/// Frame order: start → physics steps → update → routines and timers → tweens → late update → destruction.
+/// </summary>
+public sealed class Scene : IDisposable
+{
+    private const int MaximumPhysicsStepsPerFrame = 8;
+
+    private readonly List<GameObject> roots = new();
+    private readonly ComponentList updateList = new(0);
+    private readonly ComponentList lateUpdateList = new(1);
+    private readonly ComponentList fixedUpdateList = new(2);
+    private readonly ComponentList pauseList = new(3);
+    private readonly ComponentList quitList = new(4);
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private List<Component> pendingCreation = new();
+    private List<Component> creationBatch = new();
+    private readonly List<Camera> cameras = new();
+    private int creationDepth;
+    private float physicsAccumulator;
+
+    public Scene()
+    {
+        Routines = new RoutineScheduler(Clock);
+        Timers = new TimerTasks(Clock);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public InputSnapshot Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public Application Application { get; } = new();
+
+    public RoutineScheduler Routines { get; }
+
+    public TimerTasks Timers { get; }
+
+    public TweenSystem Tweens { get; } = new();
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>The first live camera tagged <see cref="Camera.MainCameraTag"/>, or none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.GameObject.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(this, name);
+        roots.Add(gameObject);
+        if (parent is not null)
+        {
+            gameObject.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>
+    /// Opens a creation scope: components added until it is disposed run all their creation steps first,
+    /// then all their enable steps, as a scene being loaded does.
+    /// </summary>
+    public CreationScope BeginCreation()
+    {
+        creationDepth++;
+        return new CreationScope(this);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        RunStarts();
+        RunPhysicsSteps();
+        RunHook(updateList, ComponentHooks.Update);
+        Routines.Tick();
+        Timers.Tick();
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        RunHook(lateUpdateList, ComponentHooks.LateUpdate);
+        Input.EndFrame();
+        FlushDestroyed();
+    }
+
+    /// <summary>Tells every live component that the application went to the background or came back.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        for (var i = 0; i < pauseList.Count; i++)
+        {
+            if (pauseList[i] is { } component)
+            {
+                Guard(component, "OnApplicationPause", () => component.CallApplicationPause(paused));
+            }
+        }
+
+        pauseList.Compact();
+    }
+
+    public void NotifyApplicationQuit()
+    {
+        for (var i = 0; i < quitList.Count; i++)
+        {
+            if (quitList[i] is { } component)
+            {
+                Guard(component, "OnApplicationQuit", component.CallApplicationQuit);
+            }
+        }
+
+        quitList.Compact();
+    }
+
+    /// <summary>Destroys every object at once, running their disable and destruction steps.</summary>
+    public void Dispose()
+    {
+        FlushDestroyed();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count)
+            {
+                roots[i].DestroyNow();
+            }
+        }
+
+        Routines.StopAll();
+        Timers.CancelAll();
+        Tweens.KillAll();
+    }
+
+    internal void AddRoot(GameObject gameObject)
+    {
+        if (!roots.Contains(gameObject))
+        {
+            roots.Add(gameObject);
+        }
+    }
+
+    internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (creationDepth > 0)
+        {
+            pendingCreation.Add(component);
+            return;
+        }
+
+        Guard(component, "OnCreate", component.RunCreate);
+        component.TryGoLive();
+    }
+
+    internal void EndCreation()
+    {
+        if (--creationDepth > 0)
+        {
+            return;
+        }
+
+        // Creation steps may add components of their own; those run at once, outside the batch.
+        (creationBatch, pendingCreation) = (pendingCreation, creationBatch);
+        foreach (var component in creationBatch)
+        {
+            if (component.Exists)
+            {
+                Guard(component, "OnCreate", component.RunCreate);
+            }
+        }
+
+        foreach (var component in creationBatch)
+        {
+            component.TryGoLive();
+        }
+
+        creationBatch.Clear();
+    }
+
+    internal void Register(Component component)
+    {
+        var hooks = component.Hooks;
+        if ((hooks & ComponentHooks.Start) != 0 && !component.HasStarted)
+        {
+            startQueue.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.Update) != 0)
+        {
+            updateList.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.LateUpdate) != 0)
+        {
+            lateUpdateList.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        {
+            fixedUpdateList.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.ApplicationPause) != 0)
+        {
+            pauseList.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.ApplicationQuit) != 0)
+        {
+            quitList.Add(component);
+        }
+
+        if (component is Camera camera)
+        {
+            cameras.Add(camera);
+        }
+    }
+
+    internal void Unregister(Component component)
+    {
+        updateList.Remove(component);
+        lateUpdateList.Remove(component);
+        fixedUpdateList.Remove(component);
+        pauseList.Remove(component);
+        quitList.Remove(component);
+        if (component is Camera camera)
+        {
+            cameras.Remove(camera);
+        }
+    }
+
+    internal void QueueDestroy(GameObject gameObject) => destroyQueue.Add(gameObject);
+
+    private void RunStarts()
+    {
+        startBatch.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var component in startBatch)
+        {
+            if (component.IsLive && !component.HasStarted)
+            {
+                component.HasStarted = true;
+                Guard(component, "Start", component.CallStart);
+            }
+        }
+
+        startBatch.Clear();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        physicsAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        Clock.EnterFixedStep();
+        while (physicsAccumulator >= GameClock.FixedDeltaTime && steps < MaximumPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= GameClock.FixedDeltaTime;
+            steps++;
+            RunHook(fixedUpdateList, ComponentHooks.FixedUpdate);
+        }
+
+        Clock.LeaveFixedStep();
+        if (steps == MaximumPhysicsStepsPerFrame)
+        {
+            // Too far behind to catch up: drop the backlog rather than spiral.
+            physicsAccumulator = 0f;
+        }
+    }
+
+    private void RunHook(ComponentList list, ComponentHooks hook)
+    {
+        // Components listed during this pass wait for the next frame.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || ((component.Hooks & ComponentHooks.Start) != 0 && !component.HasStarted))
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (hook)
+                {
+                    case ComponentHooks.Update:
+                        component.CallUpdate();
+                        break;
+                    case ComponentHooks.LateUpdate:
+                        component.CallLateUpdate();
+                        break;
+                    case ComponentHooks.FixedUpdate:
+                        component.CallFixedUpdate();
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                ReportFailure(component, hook.ToString(), exception);
+            }
+        }
+
+        list.Compact();
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destruction steps may destroy more objects; they go in the same pass.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            destroyQueue[i].DestroyNow();
+        }
+
+        destroyQueue.Clear();
+    }
+
+    private static void Guard(Component component, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception)
+        {
+            ReportFailure(component, hook, exception);
+        }
+    }
+
+    private static void ReportFailure(Component component, string hook, Exception exception) =>
+        Log.Error($"{component.GetType().Name}.{hook} on '{component.GameObject.Name}' failed: {exception}");
+
+    /// <summary>Closes a creation scope opened by <see cref="BeginCreation"/>.</summary>
+    public readonly struct CreationScope : IDisposable
+    {
+        private readonly Scene scene;
+
+        internal CreationScope(Scene scene)
+        {
+            this.scene = scene;
+        }
+
+        public void Dispose() => scene.EndCreation();
+    }
+}

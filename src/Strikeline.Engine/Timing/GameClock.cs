@@ -1,0 +1,50 @@
+namespace Strikeline.Engine.Timing;
+
+/// <summary>The time of the running scene: game time scaled by <see cref="TimeScale"/>, and real time.</summary>
+public sealed class GameClock
+{
+    /// <summary>Game time of one physics step.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    /// <summary>The longest frame the clock accepts; a longer stall is played as this much time.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
+    }
+
+    /// <summary>Game time of this frame: real frame time times the time scale.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real time of this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time since the scene started, in seconds.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real time since the scene started, in seconds.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Number of frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True while the scene runs its physics steps, when <see cref="DeltaTime"/> is the fixed step.</summary>
+    public bool InFixedStep { get; private set; }
+
+    internal void BeginFrame(float realDeltaSeconds)
+    {
+        UnscaledDeltaTime = Math.Clamp(realDeltaSeconds, 0f, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * timeScale;
+        Time += DeltaTime;
+        RealTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+
+    internal void EnterFixedStep() => InFixedStep = true;
+
+    internal void LeaveFixedStep() => InFixedStep = false;
+}

@@ -1,0 +1,74 @@
+namespace Strikeline.Engine.Timing;
+
+/// <summary>A running routine: an iterator of waits, advanced once per frame by the scene.</summary>
+public sealed class Routine
+{
+    /// <summary>A routine that has already ended, handed out when there is nothing to run.</summary>
+    public static readonly Routine Finished = new(null, null) { IsFinished = true };
+
+    private IEnumerator<Wait>? steps;
+    private Wait current;
+    private double resumeAt;
+
+    internal Routine(Component? owner, IEnumerator<Wait>? steps)
+    {
+        Owner = owner;
+        this.steps = steps;
+    }
+
+    public bool IsFinished { get; private set; }
+
+    internal Component? Owner { get; }
+
+    internal long LastStepFrame { get; private set; }
+
+    internal void Stop()
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        steps?.Dispose();
+        steps = null;
+    }
+
+    /// <summary>Runs the routine up to its next wait; returns false once it has ended.</summary>
+    internal bool Step(GameClock clock)
+    {
+        LastStepFrame = clock.FrameCount;
+        if (steps is null || !steps.MoveNext())
+        {
+            Finish();
+            return false;
+        }
+
+        current = steps.Current;
+        resumeAt = current.Kind switch
+        {
+            WaitKind.GameSeconds => clock.Time + current.Duration,
+            WaitKind.RealSeconds => clock.RealTime + current.Duration,
+            _ => 0,
+        };
+        return !IsFinished;
+    }
+
+    internal bool IsReady(GameClock clock) => current.Kind switch
+    {
+        WaitKind.GameSeconds => clock.Time + TimeTolerance >= resumeAt,
+        WaitKind.RealSeconds => clock.RealTime + TimeTolerance >= resumeAt,
+        WaitKind.Until => current.Condition!(),
+        _ => true,
+    };
+
+    private void Finish()
+    {
+        Stop();
+        Owner?.RoutineEnded(this);
+    }
+
+    // Frame times add up in floating point; without a little slack a wait of 0.1 s at 60 frames per second
+    // could end a frame late.
+    private const double TimeTolerance = 1e-6;
+}

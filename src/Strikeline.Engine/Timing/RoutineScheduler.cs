@@ -1,0 +1,87 @@
+using Strikeline.Engine.Diagnostics;
+
+namespace Strikeline.Engine.Timing;
+
+/// <summary>Advances the scene's routines once per frame, after the per-frame updates.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameClock clock;
+    private readonly List<Routine> running = new();
+
+    internal RoutineScheduler(GameClock clock)
+    {
+        this.clock = clock;
+    }
+
+    public int RunningCount => running.Count;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (StepSafely(routine))
+        {
+            running.Add(routine);
+        }
+
+        return routine;
+    }
+
+    internal void Tick()
+    {
+        // Routines started while this runs wait for the next frame; they have already run to their first wait.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (!routine.IsFinished && routine.LastStepFrame < clock.FrameCount && IsReadySafely(routine))
+            {
+                StepSafely(routine);
+            }
+        }
+
+        running.RemoveAll(static routine => routine.IsFinished);
+    }
+
+    internal void StopAll()
+    {
+        foreach (var routine in running)
+        {
+            routine.Stop();
+        }
+
+        running.Clear();
+    }
+
+    private bool IsReadySafely(Routine routine)
+    {
+        try
+        {
+            return routine.IsReady(clock);
+        }
+        catch (Exception exception)
+        {
+            Fail(routine, exception);
+            return false;
+        }
+    }
+
+    private bool StepSafely(Routine routine)
+    {
+        try
+        {
+            return routine.Step(clock);
+        }
+        catch (Exception exception)
+        {
+            Fail(routine, exception);
+            return false;
+        }
+    }
+
+    private static void Fail(Routine routine, Exception exception)
+    {
+        Log.Error($"A routine of {routine.Owner?.GetType().Name ?? "the scene"} failed and was stopped: {exception}");
+        routine.Stop();
+        routine.Owner?.RoutineEnded(routine);
+    }
+}

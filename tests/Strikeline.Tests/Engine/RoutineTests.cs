@@ -1,0 +1,205 @@
+using Strikeline.Engine;
+using Strikeline.Engine.Timing;
+
+namespace Strikeline.Tests.Engine;
+
+public sealed class RoutineTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Scene scene = new();
+    private readonly Host host;
+
+    public RoutineTests()
+    {
+        host = scene.CreateObject("host").AddComponent<Host>();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void A_routine_runs_at_once_up_to_its_first_wait()
+    {
+        var marks = new List<string>();
+
+        host.StartRoutine(Steps());
+
+        Assert.Equal(new[] { "begin" }, marks);
+
+        IEnumerator<Wait> Steps()
+        {
+            marks.Add("begin");
+            yield return Wait.NextFrame;
+            marks.Add("after frame");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1, 1f, 6)]
+    [InlineData(0.3, 1f, 18)]
+    [InlineData(0.1, 0.5f, 12)]
+    public void A_game_time_wait_ends_on_the_expected_frame(double seconds, float timeScale, int expectedFrames)
+    {
+        scene.Clock.TimeScale = timeScale;
+        var resumedAt = RunUntilResumed(Wait.Seconds(seconds));
+
+        Assert.Equal(expectedFrames, resumedAt);
+    }
+
+    [Fact]
+    public void A_real_time_wait_ignores_the_time_scale()
+    {
+        scene.Clock.TimeScale = 0f;
+
+        Assert.Equal(6, RunUntilResumed(Wait.RealSeconds(0.1)));
+    }
+
+    [Fact]
+    public void A_condition_wait_resumes_in_the_first_frame_it_holds()
+    {
+        var open = false;
+        var resumed = false;
+        host.StartRoutine(Steps());
+
+        scene.Step(Frame);
+        Assert.False(resumed);
+
+        open = true;
+        scene.Step(Frame);
+        Assert.True(resumed);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Until(() => open);
+            resumed = true;
+        }
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_stops_its_routines_but_disabling_the_component_does_not()
+    {
+        var ticks = 0;
+        var routine = host.StartRoutine(Forever());
+
+        host.Enabled = false;
+        scene.Step(Frame);
+        Assert.Equal(2, ticks);
+        Assert.False(routine.IsFinished);
+
+        host.Enabled = true;
+        host.GameObject.SetActive(false);
+        scene.Step(Frame);
+        Assert.Equal(2, ticks);
+        Assert.True(routine.IsFinished);
+
+        IEnumerator<Wait> Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void Stopping_a_routine_runs_its_cleanup_and_it_never_resumes()
+    {
+        var cleaned = false;
+        var resumed = false;
+        var routine = host.StartRoutine(Steps());
+
+        host.StopRoutine(routine);
+        scene.Step(Frame);
+
+        Assert.True(cleaned);
+        Assert.False(resumed);
+
+        IEnumerator<Wait> Steps()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                resumed = true;
+            }
+            finally
+            {
+                cleaned = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_on_a_switched_off_object_never_runs()
+    {
+        host.GameObject.SetActive(false);
+        var ran = false;
+
+        var routine = host.StartRoutine(Steps());
+
+        Assert.False(ran);
+        Assert.True(routine.IsFinished);
+
+        IEnumerator<Wait> Steps()
+        {
+            ran = true;
+            yield break;
+        }
+    }
+
+    [Fact]
+    public async Task A_timer_delay_resumes_inside_a_frame_after_its_real_time()
+    {
+        var delay = scene.Timers.Delay(250, CancellationToken.None);
+        scene.Clock.TimeScale = 0f;
+
+        for (var frame = 1; frame < 15; frame++)
+        {
+            scene.Step(Frame);
+            Assert.False(delay.IsCompleted, $"completed early at frame {frame}");
+        }
+
+        scene.Step(Frame);
+        Assert.True(delay.IsCompletedSuccessfully);
+        await delay;
+    }
+
+    [Fact]
+    public void A_cancelled_timer_delay_ends_cancelled_in_the_next_frame()
+    {
+        using var cancellation = new CancellationTokenSource();
+        var delay = scene.Timers.Delay(10_000, cancellation.Token);
+
+        cancellation.Cancel();
+        scene.Step(Frame);
+
+        Assert.True(delay.IsCanceled);
+        Assert.Equal(0, scene.Timers.PendingCount);
+    }
+
+    private int RunUntilResumed(Wait wait)
+    {
+        var resumed = false;
+        host.StartRoutine(Steps());
+        for (var frame = 1; frame <= 600; frame++)
+        {
+            scene.Step(Frame);
+            if (resumed)
+            {
+                return frame;
+            }
+        }
+
+        return -1;
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return wait;
+            resumed = true;
+        }
+    }
+
+    private sealed class Host : Component
+    {
+    }
+}
