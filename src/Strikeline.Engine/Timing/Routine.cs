@@ -38,13 +38,18 @@ public sealed class Routine
     internal bool Step(GameClock clock)
     {
         LastStepFrame = clock.FrameCount;
-        if (steps is null || !steps.MoveNext())
+        do
         {
-            Finish();
-            return false;
-        }
+            if (steps is null || !steps.MoveNext())
+            {
+                Finish();
+                return false;
+            }
 
-        current = steps.Current;
+            current = steps.Current;
+        }
+        while (current.Kind == WaitKind.Until && current.Condition!() && !IsFinished);
+
         resumeAt = current.Kind switch
         {
             WaitKind.GameSeconds => clock.Time + current.Duration,

@@ -25,7 +25,7 @@ public readonly struct Wait
     /// <summary>Resume once this many seconds of real time have passed, whatever the time scale.</summary>
     public static Wait RealSeconds(double seconds) => new(WaitKind.RealSeconds, seconds, null);
 
-    /// <summary>Resume in the first frame in which the condition holds (checked once per frame).</summary>
+    /// <summary>Go on at once when the condition holds, otherwise in the first frame in which it does (checked once per frame).</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
 }
 

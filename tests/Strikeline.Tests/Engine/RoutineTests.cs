@@ -76,6 +76,22 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_condition_that_already_holds_goes_on_without_waiting_a_frame()
+    {
+        var resumed = false;
+
+        host.StartRoutine(Steps());
+
+        Assert.True(resumed);
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Until(() => true);
+            resumed = true;
+        }
+    }
+
+    [Fact]
     public void Deactivating_the_owner_stops_its_routines_but_disabling_the_component_does_not()
     {
         var ticks = 0;
