@@ -1,0 +1,231 @@
+using System.Text;
+using Strikeline.Engine.Diagnostics;
+using Strikeline.Engine.Storage;
+
+namespace Strikeline.Tests.Engine;
+
+[Collection(GlobalLogCollection.Name)]
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private const string InstantText = "20240102T030405678Z";
+    private static readonly DateTimeOffset Instant = new(2024, 1, 2, 3, 4, 5, 678, TimeSpan.Zero);
+
+    private readonly TempDirectory directory = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        directory.Dispose();
+    }
+
+    private string StorePath => Path.Combine(directory.Path, FileKeyValueStore.FileName);
+
+    private string TempPath => Path.Combine(directory.Path, FileKeyValueStore.TempFileName);
+
+    private FileKeyValueStore Open() => new(directory.Path, new FixedTime(Instant));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("say \"hi\" and {\"json\": [1, 2]}")]
+    [InlineData("back\\slash / and <k>k__BackingField & 'quotes'")]
+    [InlineData("line\nbreak\r\n\ttab \0 nul")]
+    [InlineData("Ünïcødé 日本語 🚀")]
+    public void Any_text_reads_back_unchanged_as_key_and_as_value(string text)
+    {
+        var store = Open();
+        store.SetString(text, text);
+        store.SetString("other", "x");
+        store.Save();
+
+        Assert.Equal(text, Open().GetString(text, "missing"));
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_only_on_save()
+    {
+        var store = Open();
+        store.SetString("a", "saved");
+        store.Save();
+        store.SetString("a", "unsaved");
+        store.SetString("b", "unsaved");
+
+        var reopened = Open();
+
+        Assert.Equal("saved", reopened.GetString("a"));
+        Assert.False(reopened.HasKey("b"));
+    }
+
+    [Fact]
+    public void Deleting_everything_is_kept_once_saved()
+    {
+        var store = Open();
+        store.SetString("a", "1");
+        store.Save();
+
+        store.DeleteAll();
+        store.Save();
+
+        Assert.False(Open().HasKey("a"));
+    }
+
+    [Fact]
+    public void A_missing_directory_is_created_and_starts_empty()
+    {
+        var nested = Path.Combine(directory.Path, "data", "strikeline");
+
+        var store = new FileKeyValueStore(nested);
+        store.SetString("a", "1");
+        store.Save();
+
+        Assert.True(File.Exists(Path.Combine(nested, FileKeyValueStore.FileName)));
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<byte[]> UnreadableFiles => new()
+    {
+        Encoding.UTF8.GetBytes("{\"a\": \"cut off"),
+        Encoding.UTF8.GetBytes("not json at all"),
+        Encoding.UTF8.GetBytes("{\"a\": 1}"),
+        Encoding.UTF8.GetBytes("{\"a\": null}"),
+        Encoding.UTF8.GetBytes("[\"a\"]"),
+        Encoding.UTF8.GetBytes("null"),
+        Encoding.UTF8.GetBytes("{\"a\": \"lone \\uD800 half\"}"),
+        Array.Empty<byte>(),
+        new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)'}' },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside_with_its_bytes_and_the_store_starts_empty(byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+
+        var store = Open();
+
+        var asidePath = Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.unreadable-{InstantText}");
+        Assert.Equal(content, File.ReadAllBytes(asidePath));
+        Assert.False(File.Exists(StorePath));
+        Assert.False(store.HasKey("a"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(asidePath, line.Message);
+        Assert.DoesNotContain('\n', line.Message);
+
+        store.SetString("a", "fresh");
+        store.Save();
+        Assert.Equal("fresh", Open().GetString("a"));
+        Assert.Equal(content, File.ReadAllBytes(asidePath));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_instant_does_not_overwrite_the_first()
+    {
+        File.WriteAllText(StorePath, "first garbage");
+        Open();
+        File.WriteAllText(StorePath, "second garbage");
+        Open();
+
+        var asides = Directory.GetFiles(directory.Path, FileKeyValueStore.FileName + ".unreadable-*")
+            .Select(File.ReadAllText)
+            .Order();
+        Assert.Equal(["first garbage", "second garbage"], asides);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"a\": \"1\"}")]
+    [InlineData("\n  {\n    \"a\" :  \"1\"\n  }\n\n")]
+    public void Hand_edited_files_with_a_byte_order_mark_or_layout_still_read(string content)
+    {
+        File.WriteAllText(StorePath, content);
+
+        Assert.Equal("1", Open().GetString("a"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_save_that_fails_before_the_rename_leaves_the_previous_save_readable()
+    {
+        var first = Open();
+        first.SetString("progress", "old");
+        first.Save();
+        var second = Open();
+        second.SetString("progress", "new");
+        var pending = string.Empty;
+        second.BeforeReplace = () =>
+        {
+            pending = File.ReadAllText(TempPath);
+            throw new IOException("power cut");
+        };
+
+        Assert.Throws<IOException>(second.Save);
+
+        Assert.Contains("\"new\"", pending);
+        Assert.False(File.Exists(TempPath));
+        Assert.Equal("old", Open().GetString("progress"));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_is_ignored_and_removed()
+    {
+        var first = Open();
+        first.SetString("progress", "old");
+        first.Save();
+        File.WriteAllText(TempPath, "{\"progress\": \"ne");
+
+        var reopened = Open();
+
+        Assert.Equal("old", reopened.GetString("progress"));
+        Assert.False(File.Exists(TempPath));
+        Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    public static TheoryData<string, string> SetAsideKeys => new()
+    {
+        { "../x", "x" },
+        { "..\\..\\x", "x" },
+        { "/etc/passwd", "etcpasswd" },
+        { "..", "key" },
+        { "", "key" },
+        { "名前", "key" },
+        { "_player-Save_01", "_player-Save_01" },
+        { new string('k', 300), new string('k', 64) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetAsideKeys))]
+    public void SetAside_backs_the_text_up_inside_the_directory_and_commits(string key, string backupName)
+    {
+        const string text = "unreadable \"record\"\n日本";
+        var store = Open();
+        store.SetString(key, text);
+        store.SetString("kept", "1");
+
+        var backupPath = store.SetAside(key);
+
+        Assert.Equal(Path.Combine(directory.Path, $"{backupName}.{InstantText}.bak"), backupPath);
+        Assert.Equal(text, File.ReadAllText(backupPath));
+        var reopened = Open();
+        Assert.False(reopened.HasKey(key));
+        Assert.Equal("1", reopened.GetString("kept"));
+    }
+
+    [Fact]
+    public void Setting_aside_twice_in_the_same_instant_keeps_both_backups()
+    {
+        var store = Open();
+        store.SetString("record", "first");
+        var firstPath = store.SetAside("record");
+        store.SetString("record", "second");
+        var secondPath = store.SetAside("record");
+
+        Assert.NotEqual(firstPath, secondPath);
+        Assert.Equal("first", File.ReadAllText(firstPath));
+        Assert.Equal("second", File.ReadAllText(secondPath));
+    }
+
+    private sealed class FixedTime(DateTimeOffset instant) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => instant;
+    }
+}
