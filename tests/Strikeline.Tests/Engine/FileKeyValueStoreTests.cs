@@ -4,7 +4,7 @@ using Strikeline.Engine.Storage;
 
 namespace Strikeline.Tests.Engine;
 
-[Collection(GlobalLogCollection.Name)]
+[Collection("Statics")]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private const string InstantText = "20240102T030405678Z";

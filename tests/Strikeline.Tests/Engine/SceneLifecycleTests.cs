@@ -189,7 +189,7 @@ public sealed class SceneFailureTests : IDisposable
     [Fact]
     public void A_failing_hook_is_logged_and_the_frame_goes_on()
     {
-        using var log = new CapturedLog();
+        using var log = new LogCapture();
         var journal = new List<string>();
         var failing = new LifecycleRecorder { Journal = journal, Label = "a", OnUpdate = () => throw new InvalidOperationException("boom") };
         scene.CreateObject("a").AddComponent(failing);

@@ -1,15 +1,11 @@
 using Strikeline.Engine.Diagnostics;
 
-namespace Strikeline.Tests.Engine;
+namespace Strikeline.Tests;
 
-/// <summary>Tests that swap the process-wide log sink run alone, so no other test's lines reach their capture.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GlobalLogCollection
-{
-    public const string Name = "Global log sink";
-}
-
-/// <summary>Collects the logged lines while it is installed and puts the previous sink back on dispose.</summary>
+/// <summary>
+/// Collects the logged lines while it is installed and puts the previous sink back on dispose. The log is shared
+/// by the whole process, so tests that capture it belong to the "Statics" collection.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly ILogSink previous;
@@ -22,6 +18,8 @@ public sealed class LogCapture : ILogSink, IDisposable
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
+
+    public IEnumerable<string> Errors => lines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message);
 
     public void Write(LogLevel level, string message) => lines.Add((level, message));
 
