@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Strikeline.Game.Combat;
+using Strikeline.Game.Core;
+using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
+
+namespace Strikeline.Content.Balance;
+
+// The shape of content/balance.json as designers write it. Enumerations are written by name, colours as "#RRGGBB",
+// icons by sprite name; curves stay raw JSON because they come in two forms (see GameStorageFile).
+
+internal sealed class BalanceFileEntry
+{
+    public GameBaseParameters? GameBaseParameters { get; init; }
+
+    public required GameParametersEntry GameParameters { get; init; }
+}
+
+internal sealed class GameParametersEntry
+{
+    public required string ColorWarrning { get; init; }
+
+    public required string ColorPositive { get; init; }
+
+    public required List<PropertySetEntry> Balance { get; init; }
+
+    public required List<MachineProgress> MachinesProgression { get; init; }
+
+    public required List<ZoneCountProgress> ZonesCountProgression { get; init; }
+
+    public List<WorldType> OrderWorlds { get; init; } = [];
+
+    public required SoldiersBalanceEntry SoldiersBalance { get; init; }
+}
+
+internal sealed class PropertySetEntry
+{
+    public required PropertyType PlayerPropertyType { get; init; }
+
+    public string? PropertyIcon { get; init; }
+
+    public string? Title { get; init; }
+
+    public string? CaptionFormatString { get; init; }
+
+    public required JsonElement BalanceCurve { get; init; }
+
+    public ResourceType NeedResourceType { get; init; } = ResourceType.Coin;
+
+    public JsonElement? PriceCurve { get; init; }
+}
+
+internal sealed class SoldiersBalanceEntry
+{
+    public required List<SoldierBalanceEntry> SoldierBalances { get; init; }
+
+    public required List<SoldierLevel> SoldierLevels { get; init; }
+}
+
+internal sealed class SoldierBalanceEntry
+{
+    public required Soldier.Type Type { get; init; }
+
+    public required List<PropertySetEntry> PlayerPropertySets { get; init; }
+}
+
+internal sealed class CurveKeyEntry
+{
+    public required float Time { get; init; }
+
+    public required float Value { get; init; }
+
+    public float In { get; init; }
+
+    public float Out { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Strikeline.Game.Core;
+
+public enum LevelResult
+{
+    Win = 0,
+    Lose = 1,
+}

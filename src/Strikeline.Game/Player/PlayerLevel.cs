@@ -1,0 +1,64 @@
+using Strikeline.Game.Core;
+
+namespace Strikeline.Game.Player;
+
+/// <summary>The generated mission to play next: the level it is played in and its zones, at most one per index.</summary>
+public sealed class PlayerLevel
+{
+    private List<PlayerZone> playerZones = [];
+
+    public PlayerLevel()
+    {
+    }
+
+    internal PlayerLevel(WorldType world, IEnumerable<PlayerZone> zones)
+    {
+        SetWorld(world);
+        foreach (var zone in zones)
+        {
+            AddZone(zone);
+        }
+    }
+
+    public WorldType WorldType { get; private set; } = WorldType.Hub;
+
+    public IReadOnlyList<PlayerZone> PlayerZones => playerZones;
+
+    /// <summary>Each zone holds one machine.</summary>
+    public int MachineCount => playerZones.Count;
+
+    public void SetWorld(WorldType world)
+    {
+        if (!Enum.IsDefined(world))
+        {
+            throw new ArgumentOutOfRangeException(nameof(world), world, "Not a world.");
+        }
+
+        WorldType = world;
+    }
+
+    /// <summary>Keeps a copy; a zone whose index is already taken is ignored.</summary>
+    public void AddZone(PlayerZone zone)
+    {
+        if (GetZoneData(zone.Index) is null)
+        {
+            playerZones.Add(new PlayerZone(zone));
+        }
+    }
+
+    public PlayerZone? GetZoneData(int index)
+    {
+        foreach (var zone in playerZones)
+        {
+            if (zone.Index == index)
+            {
+                return zone;
+            }
+        }
+
+        return null;
+    }
+
+    // A new list, so that a caller still holding the old zone list sees it unchanged.
+    public void Reset() => playerZones = [];
+}

@@ -1,0 +1,55 @@
+namespace Strikeline.Game.Player;
+
+/// <summary>Tutorial progress, one step per target index, in the order the steps were first asked about.</summary>
+public sealed class PlayerTutorial
+{
+    private readonly List<PlayerTutorialStep> playerTutorialSteps = [];
+
+    public PlayerTutorial()
+    {
+    }
+
+    /// <summary>Steps of a saved record; a later step of an index already present is dropped, as lookups only ever saw the first.</summary>
+    internal PlayerTutorial(IEnumerable<PlayerTutorialStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            if (Find(step.StepIndex) is null)
+            {
+                playerTutorialSteps.Add(step);
+            }
+        }
+    }
+
+    public IReadOnlyList<PlayerTutorialStep> PlayerTutorialSteps => playerTutorialSteps;
+
+    /// <summary>Asking about a step never seen before records it as not completed.</summary>
+    public bool GetTutorialStatus(int indexPriority) => GetOrAddStep(indexPriority).Completed;
+
+    public void SetCompletedStatus(int indexPriority, bool completed) => GetOrAddStep(indexPriority).SetCompleted(completed);
+
+    private PlayerTutorialStep GetOrAddStep(int index)
+    {
+        if (Find(index) is { } step)
+        {
+            return step;
+        }
+
+        var added = new PlayerTutorialStep(index);
+        playerTutorialSteps.Add(added);
+        return added;
+    }
+
+    private PlayerTutorialStep? Find(int index)
+    {
+        foreach (var step in playerTutorialSteps)
+        {
+            if (step.StepIndex == index)
+            {
+                return step;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,65 @@
+using Strikeline.Engine.Devices;
+using Strikeline.Game.Effects;
+
+namespace Strikeline.Tests.Effects;
+
+[Collection("Statics")]
+public sealed class VibrationControllerTests : IDisposable
+{
+    private readonly IVibrationDevice previousDevice = VibrationController.Device;
+    private readonly bool previousSwitch = VibrationController.CanVibration;
+    private readonly RecordingVibrationDevice device = new();
+
+    public VibrationControllerTests()
+    {
+        VibrationController.Device = device;
+        VibrationController.CanVibration = true;
+    }
+
+    public void Dispose()
+    {
+        VibrationController.Device = previousDevice;
+        VibrationController.CanVibration = previousSwitch;
+    }
+
+    [Fact]
+    public void EveryFormReachesTheDeviceWhileSwitchedOn()
+    {
+        VibrationController.Vibrate(30);
+        VibrationController.Vibrate();
+        VibrationController.Vibrate([10, 20, 10], 1);
+        VibrationController.Cancel();
+
+        Assert.Equal(["vibrate 30", "vibrate", "pattern 10,20,10 repeat 1", "cancel"], device.Calls);
+    }
+
+    [Fact]
+    public void SwitchedOffNothingVibratesUntilSwitchedOnAgain()
+    {
+        VibrationController.CanVibration = false;
+        VibrationController.Vibrate(30);
+        VibrationController.Vibrate();
+        VibrationController.Vibrate([10, 20], 0);
+        Assert.Empty(device.Calls);
+
+        VibrationController.CanVibration = true;
+        VibrationController.Vibrate(15);
+        Assert.Equal(["vibrate 15"], device.Calls);
+    }
+
+    [Fact]
+    public void CancelStillStopsTheDeviceWhenSwitchedOff()
+    {
+        VibrationController.CanVibration = false;
+        VibrationController.Cancel();
+
+        Assert.Equal(["cancel"], device.Calls);
+    }
+
+    [Fact]
+    public void ReportsAVibratorAndRefusesANullDevice()
+    {
+        Assert.True(VibrationController.HasVibrator());
+        Assert.Throws<ArgumentNullException>(() => VibrationController.Device = null!);
+    }
+}

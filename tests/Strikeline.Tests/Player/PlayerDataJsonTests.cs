@@ -1,0 +1,195 @@
+using Strikeline.Game.Core;
+using Strikeline.Game.Player;
+using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
+
+namespace Strikeline.Tests.Player;
+
+// Reading never vibrates, but building the full record adds resources, which does.
+[Collection("Statics")]
+public sealed class PlayerDataJsonTests
+{
+    private const string NewRecordText =
+        "{\"playerInventory\":{\"inventoryItems\":[]}," +
+        "\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[" +
+        "{\"<PlayerPropertyType>k__BackingField\":0,\"<Level>k__BackingField\":1}," +
+        "{\"<PlayerPropertyType>k__BackingField\":1,\"<Level>k__BackingField\":1}," +
+        "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":1}]}," +
+        "\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":1," +
+        "\"<PlayerLevel>k__BackingField\":{\"<WorldType>k__BackingField\":0,\"playerZones\":[]}}," +
+        "\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[]}," +
+        "\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":true,\"isRateUs\":false," +
+        "\"dateLastRateTry\":{\"value\":0},\"rateTries\":0,\"canTryRAteUs\":true," +
+        "\"<IsGDPRUsed>k__BackingField\":false,\"timeLastSession\":{\"value\":0}}";
+
+    [Fact]
+    public void NewRecordIsWrittenExactlyAsStored() => Assert.Equal(NewRecordText, PlayerDataJson.Write(new PlayerData()));
+
+    [Fact]
+    public void FullRecordSurvivesAWriteAndARead()
+    {
+        var record = FullRecord();
+        var text = PlayerDataJson.Write(record);
+
+        var read = PlayerDataJson.Read(text);
+
+        Assert.Equal(text, PlayerDataJson.Write(read));
+        var coins = read.PlayerInventory.GetInventoryItem(ResourceType.Coin)!;
+        Assert.Equal((120, 150, 35), (coins.Count, coins.Total, coins.TotalPrice));
+        Assert.Equal(4, read.PlayerPropertiesValues.GetPropertyLevel(PropertyType.Rockets));
+        Assert.Equal(7, read.PlayerWorld.PlayerMissionNumber);
+        Assert.Equal(WorldType.Level_02_Reverse, read.PlayerWorld.PlayerLevel.WorldType);
+        Assert.Equal(MachineType.Tank, read.PlayerWorld.PlayerLevel.GetZoneData(1)?.MachineType);
+        Assert.True(read.PlayerTutorial.GetTutorialStatus(2));
+        Assert.False(read.IsMusicOn);
+        Assert.False(read.IsVibrationOn);
+        Assert.True(read.IsGDPRUsed);
+        Assert.Equal(2, read.RateTries);
+    }
+
+    [Fact]
+    public void FileTimesKeepEveryDigit()
+    {
+        const long fileTime = 130000000000000001;
+        var record = new PlayerData { TimeLastSession = new JsonDateTime(fileTime), DateLastRateTry = new JsonDateTime(fileTime + 2) };
+
+        var text = PlayerDataJson.Write(record);
+        var read = PlayerDataJson.Read(text);
+
+        Assert.Contains("\"dateLastRateTry\":{\"value\":130000000000000003}", text);
+        Assert.Contains("\"timeLastSession\":{\"value\":130000000000000001}", text);
+        Assert.Equal(fileTime, read.TimeLastSession.Value);
+        Assert.Equal(fileTime + 2, read.DateLastRateTry.Value);
+    }
+
+    [Theory]
+    [InlineData("", "not well-formed JSON")]
+    [InlineData("   ", "not well-formed JSON")]
+    [InlineData("player", "not well-formed JSON")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[", "not well-formed JSON")]
+    [InlineData("{\"isMusicOn\":true,\"isMusicOn\":false}", "not well-formed JSON")]
+    [InlineData("[]", "$: expected an object")]
+    [InlineData("null", "$: expected an object")]
+    [InlineData("{\"isMusicOn\":1}", "$.isMusicOn:")]
+    [InlineData("{\"isSoundOn\":\"true\"}", "$.isSoundOn:")]
+    [InlineData("{\"rateTries\":1.5}", "$.rateTries:")]
+    [InlineData("{\"rateTries\":-1}", "$.rateTries:")]
+    [InlineData("{\"playerInventory\":null}", "$.playerInventory:")]
+    [InlineData("{\"playerInventory\":[]}", "$.playerInventory:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":{}}}", "$.playerInventory.inventoryItems:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[7]}}", "$.playerInventory.inventoryItems[0]:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":-3}]}}", "inventoryItems[0].<Count>k__BackingField:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":3000000000}]}}", "<Count>k__BackingField:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{},{\"<ResourceType>k__BackingField\":2}]}}", "inventoryItems[1].<ResourceType>k__BackingField:")]
+    [InlineData("{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[{\"<Level>k__BackingField\":0}]}}", "<Level>k__BackingField:")]
+    [InlineData("{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[{\"<PlayerPropertyType>k__BackingField\":3}]}}", "<PlayerPropertyType>k__BackingField:")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":0}}", "<PlayerMissionNumber>k__BackingField:")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"<WorldType>k__BackingField\":7}}}", "<WorldType>k__BackingField:")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[{\"<Index>k__BackingField\":-1}]}}}", "playerZones[0].<Index>k__BackingField:")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[{\"<MachineType>k__BackingField\":9}]}}}", "<MachineType>k__BackingField:")]
+    [InlineData("{\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[{\"<Completed>k__BackingField\":0}]}}", "<Completed>k__BackingField:")]
+    [InlineData("{\"dateLastRateTry\":{\"value\":-1}}", "$.dateLastRateTry.value:")]
+    [InlineData("{\"dateLastRateTry\":{\"value\":1.3e17}}", "$.dateLastRateTry.value:")]
+    [InlineData("{\"timeLastSession\":{\"value\":9223372036854775807}}", "$.timeLastSession.value:")]
+    [InlineData("{\"timeLastSession\":7}", "$.timeLastSession:")]
+    public void TextsThatAreNoRecordAreRejectedWithTheirReason(string text, string reasonFragment)
+    {
+        var failure = Assert.Throws<UnreadablePlayerDataException>(() => PlayerDataJson.Read(text));
+
+        Assert.Contains(reasonFragment, failure.Reason);
+    }
+
+    [Fact]
+    public void MissingKeysTakeTheValuesOfANewRecord()
+    {
+        Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read("{}")));
+
+        var read = PlayerDataJson.Read(
+            "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":9}]}," +
+            "\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":4},\"dateLastRateTry\":{}}");
+
+        var item = Assert.Single(read.PlayerInventory.InventoryItems);
+        Assert.Equal((ResourceType.Coin, 9, 0, 0), (item.ResourceType, item.Count, item.Total, item.TotalPrice));
+        Assert.Equal(4, read.PlayerWorld.PlayerMissionNumber);
+        Assert.Equal(WorldType.Hub, read.PlayerWorld.PlayerLevel.WorldType);
+        Assert.Equal(0, read.PlayerWorld.PlayerLevel.MachineCount);
+        Assert.False(read.DateLastRateTry.HasDate);
+        Assert.True(read.CanTryRAteUs);
+    }
+
+    [Fact]
+    public void UnknownKeysAreIgnored()
+    {
+        var text = NewRecordText
+            .Replace("{\"playerInventory\":", "{\"coinsOfOldVersion\":[1,{\"a\":null}],\"playerInventory\":")
+            .Replace("\"<Level>k__BackingField\":1}", "\"<Level>k__BackingField\":1,\"<Bonus>k__BackingField\":\"x\"}");
+
+        Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read(text)));
+    }
+
+    [Fact]
+    public void EscapedAngleBracketsInKeysAreRead()
+    {
+        var read = PlayerDataJson.Read("{\"\\u003CPlayerWorld\\u003Ek__BackingField\":{\"\\u003CPlayerMissionNumber\\u003Ek__BackingField\":3}}");
+
+        Assert.Equal(3, read.PlayerWorld.PlayerMissionNumber);
+    }
+
+    [Fact]
+    public void PropertyKindsEndUpOncePerKindWithMissingOnesAppendedAtLevelOne()
+    {
+        var read = PlayerDataJson.Read(
+            "{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[" +
+            "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":4}," +
+            "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":9}]}}");
+
+        Assert.Equal(
+            [(PropertyType.Heath, 4), (PropertyType.AttackForce, 1), (PropertyType.Rockets, 1)],
+            read.PlayerPropertiesValues.PlayerPropertyValues.Select(value => (value.PlayerPropertyType, value.Level)));
+    }
+
+    [Fact]
+    public void RepeatedEntriesOfAKeyedListKeepTheFirst()
+    {
+        var read = PlayerDataJson.Read(
+            "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":5},{\"<Count>k__BackingField\":7}]}," +
+            "\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[" +
+            "{\"<Index>k__BackingField\":0,\"<MachineType>k__BackingField\":3},{\"<Index>k__BackingField\":0,\"<MachineType>k__BackingField\":1}]}}," +
+            "\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[" +
+            "{\"<StepIndex>k__BackingField\":1,\"<Completed>k__BackingField\":true},{\"<StepIndex>k__BackingField\":1}]}}");
+
+        Assert.Equal(5, Assert.Single(read.PlayerInventory.InventoryItems).Count);
+        Assert.Equal(MachineType.Tank, Assert.Single(read.PlayerWorld.PlayerLevel.PlayerZones).MachineType);
+        Assert.True(Assert.Single(read.PlayerTutorial.PlayerTutorialSteps).Completed);
+    }
+
+    private static PlayerData FullRecord()
+    {
+        var record = new PlayerData
+        {
+            IsGDPRUsed = true,
+            TimeLastSession = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc),
+            IsRateUs = true,
+            DateLastRateTry = new DateTime(2024, 4, 1, 8, 30, 0, DateTimeKind.Utc),
+            RateTries = 2,
+            CanTryRAteUs = false,
+        };
+        record.PlayerInventory.AddResource(ResourceType.Coin, 150);
+        record.PlayerInventory.DropResource(ResourceType.Coin, 30);
+        record.PlayerInventory.GetInventoryItem(ResourceType.Coin)!.AddPrice(35);
+        record.PlayerInventory.AddResource(ResourceType.RocketLauncher, 3);
+        record.PlayerPropertiesValues.UpgradeProperty(PropertyType.Rockets, 4);
+        record.PlayerPropertiesValues.UpgradeProperty(PropertyType.Heath, 2);
+        for (var i = 1; i < 7; i++)
+        {
+            record.PlayerWorld.AddMissionNumber();
+        }
+
+        record.PlayerWorld.SetLevelZones(WorldType.Level_02_Reverse, [new PlayerZone(0, MachineType.Jeep), new PlayerZone(1, MachineType.Tank)]);
+        record.PlayerTutorial.SetCompletedStatus(2, true);
+        record.PlayerTutorial.GetTutorialStatus(5);
+        record.SetMusicStatus(false);
+        record.SetVibrationStatus(false);
+        return record;
+    }
+}
