@@ -1,0 +1,95 @@
+using Strikeline.Engine;
+using Strikeline.Engine.Input;
+using Strikeline.Game.Effects;
+using Strikeline.Game.Player;
+using Strikeline.Game.UI;
+
+namespace Strikeline.Game.Core;
+
+/// <summary>
+/// The game flow: owns the game-wide lifecycle channels, starts the music, paces play, reacts to the end of a
+/// mission and saves the player record whenever the application may go away.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int TweenCapacity = 2500;
+    public const int SequenceCapacity = 100;
+    public const long FinishVibrationMilliseconds = 30;
+
+    private static readonly Func<bool> KeepPlaying = static () => true;
+
+    public PlayerStorage? playerStorageSO;
+    public DependencyContainer? dependencyContainerSO;
+
+    public static Action? GameStartAction;
+
+    public static Action? PlayerLoadedAction;
+
+    public static Action? PrepareLevelAction;
+
+    public static Action? LevelStartAction;
+
+    public static Action<LevelResult>? LevelFinishAction;
+
+    /// <summary>A channel nothing fires or hears yet; kept so content and callers can rely on it.</summary>
+    public static Action? CheckLiftAction;
+
+    public static float StartLevelTime { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (dependencyContainerSO is not null)
+        {
+            dependencyContainerSO.InGame = false;
+        }
+
+        LevelStartAction += StartLevel;
+        LevelFinishAction += FinishLevel;
+        PlayerLoadedAction += PlayMusic;
+        Scene.Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
+    }
+
+    protected override void Start() => GameStartAction?.Invoke();
+
+    protected override void LateUpdate()
+    {
+        if (Scene.Input.GetKeyDown(Key.Space))
+        {
+            Scene.Clock.TimeScale = Scene.Clock.TimeScale == 1f ? 0f : 1f;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        LevelStartAction -= StartLevel;
+        LevelFinishAction -= FinishLevel;
+        PlayerLoadedAction -= PlayMusic;
+        playerStorageSO?.SavePlayer();
+    }
+
+    protected override void OnDestroy() => playerStorageSO?.SavePlayer();
+
+    protected override void OnApplicationQuit() => playerStorageSO?.SavePlayer();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            playerStorageSO?.SavePlayer();
+        }
+    }
+
+    private void PlayMusic() => SoundManager.PlaySomeSoundContinuous?.Invoke(SoundType.MainMelody, KeepPlaying);
+
+    private void StartLevel()
+    {
+        Scene.Application.TargetFrameRate = 60;
+        Scene.Application.VSyncCount = 0;
+    }
+
+    private void FinishLevel(LevelResult result)
+    {
+        VibrationController.Vibrate(FinishVibrationMilliseconds);
+        UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.LevelResult);
+    }
+}
