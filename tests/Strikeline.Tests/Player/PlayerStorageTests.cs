@@ -1,5 +1,6 @@
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
@@ -20,7 +21,7 @@ public sealed class PlayerStorageTests : IDisposable
     private readonly ILogSink previousSink = Log.Sink;
     private readonly Action? previousCleared = PlayerStorage.ClearedGameDataAction;
 
-    private readonly FakeKeyValueStore store = new();
+    private readonly InMemoryKeyValueStore store = new();
     private readonly FakeTimeProvider clock = new(Now);
     private readonly RecordingLogSink log = new();
 
@@ -106,7 +107,7 @@ public sealed class PlayerStorageTests : IDisposable
 
         storage.LoadPlayer();
 
-        Assert.Equal("{\"playerInventory\":", store.SetAsideTexts[SaveKey]);
+        Assert.Equal("{\"playerInventory\":", Assert.Single(store.SetAsideTexts));
         Assert.False(store.HasKey("music-volume"));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
