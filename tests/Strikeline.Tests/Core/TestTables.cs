@@ -1,4 +1,5 @@
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
 using Strikeline.Tests.Player;
@@ -9,7 +10,7 @@ namespace Strikeline.Tests.Core;
 internal static class TestTables
 {
     public static PlayerStorage PlayerStorageWithRecord(PlayerData? record = null) =>
-        new(new FakeKeyValueStore(), new RandomSource(1), new FakeTimeProvider(DateTimeOffset.UnixEpoch))
+        new(new InMemoryKeyValueStore(), new RandomSource(1), new FakeTimeProvider(DateTimeOffset.UnixEpoch))
         {
             ConcretePlayerData = record ?? new PlayerData(),
         };
