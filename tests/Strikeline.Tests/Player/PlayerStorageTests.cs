@@ -111,7 +111,7 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.False(store.HasKey("music-volume"));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains("backup/_playerSave_template", line.Message);
+        Assert.Contains("set-aside text #1", line.Message);
         Assert.Contains("not well-formed JSON", line.Message);
         var record = storage.ConcretePlayerData!;
         Assert.Equal(WorldType.Level_01, record.PlayerWorld.PlayerLevel.WorldType);
