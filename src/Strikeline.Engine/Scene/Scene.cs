@@ -8,7 +8,7 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
-/// Frame order: start → physics steps → update → routines and timers → tweens → late update → destruction.
+/// Frame order: start → physics steps → update → routines and timers → tweens → late update → camera brain → destruction.
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -33,6 +33,7 @@ public sealed class Scene : IDisposable
     {
         Routines = new RoutineScheduler(Clock);
         Timers = new TimerTasks(Clock);
+        Brain = new CameraBrain(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -48,6 +49,9 @@ public sealed class Scene : IDisposable
     public TimerTasks Timers { get; }
 
     public TweenSystem Tweens { get; } = new();
+
+    /// <summary>Drives the main camera from the virtual cameras, after the late updates.</summary>
+    public CameraBrain Brain { get; }
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -103,6 +107,7 @@ public sealed class Scene : IDisposable
         Timers.Tick();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RunHook(lateUpdateList, ComponentHooks.LateUpdate);
+        Brain.Step();
         Input.EndFrame();
         FlushDestroyed();
     }

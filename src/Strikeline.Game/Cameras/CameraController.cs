@@ -1,0 +1,161 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Timing;
+
+namespace Strikeline.Game.Cameras;
+
+/// <summary>
+/// A camera rig that needs no virtual cameras: it chases a target transform, jumps or glides to a pose, switches
+/// projection and animates the orthographic size, on request over its channels. At start it fits its field of view
+/// to the screen's shape.
+/// </summary>
+public sealed class CameraController : Component
+{
+    private const float OrthographicSizeSeconds = 0.5f;
+
+    public static Action<Transform?>? SetTargetAction;
+
+    public static Action<Vector3, Vector3, Action?>? SetTweenCameraPositionAction;
+
+    public static Action<Vector3, Vector3>? SetCameraPositionAction;
+
+    public static Action<bool>? SetOrthographicAction;
+
+    public static Action<float, Action?>? SetOrthographicSizeAction;
+
+    public float cameraTargetSpeed = 10f;
+
+    public float cameraTargetSpeedRotation = 10f;
+
+    public float cameraMoveDuration = 1.5f;
+
+    public float cameraRotateDuration = 1f;
+
+    public float orthographicSize;
+
+    /// <summary>The screen shape the authored field of view was made for: height over width of 16:9.</summary>
+    public float ratio = 1.77f;
+
+    private readonly PoseGlide camSequence = new();
+    private Transform? target;
+    private Camera? currencyCamera;
+    private float height;
+    private float width;
+    private int sizeRequests;
+
+    public void ClearCameraTarget()
+    {
+        target = null;
+        if (camSequence.IsRunning)
+        {
+            camSequence.CompleteNow(Transform);
+        }
+    }
+
+    public void SetCameraTarget(Transform? newTarget)
+    {
+        ClearCameraTarget();
+        target = newTarget;
+    }
+
+    public void SetCameraPosition(Vector3 position, Vector3 euler)
+    {
+        ClearCameraTarget();
+        Transform.Position = position;
+        Transform.EulerAngles = euler;
+    }
+
+    /// <summary>Glides to the pose (move and turn at once, each over its own duration), then calls back.</summary>
+    public void SetTweenCameraPosition(Vector3 position, Vector3 euler, Action? callback)
+    {
+        ClearCameraTarget();
+        camSequence.Start(Transform, position, euler, cameraMoveDuration, cameraRotateDuration, callback);
+    }
+
+    public void SetOrthographic(bool orthographic)
+    {
+        if (currencyCamera is null)
+        {
+            return;
+        }
+
+        currencyCamera.Orthographic = orthographic;
+        currencyCamera.OrthographicSize = orthographicSize;
+    }
+
+    /// <summary>Glides the orthographic size over 0.5 s and calls back at the end. An earlier glide still calls back
+    /// at its own end, but the newest one alone moves the size.</summary>
+    public void SetOrthographicSize(float size, Action? callback) =>
+        StartRoutine(GlideOrthographicSize(++sizeRequests, size, callback));
+
+    protected override void OnCreate() => currencyCamera = GameObject.GetComponent<Camera>();
+
+    protected override void OnEnable()
+    {
+        SetTargetAction += SetCameraTarget;
+        SetTweenCameraPositionAction += SetTweenCameraPosition;
+        SetCameraPositionAction += SetCameraPosition;
+        SetOrthographicAction += SetOrthographic;
+        SetOrthographicSizeAction += SetOrthographicSize;
+    }
+
+    protected override void OnDisable()
+    {
+        SetTargetAction -= SetCameraTarget;
+        SetTweenCameraPositionAction -= SetTweenCameraPosition;
+        SetCameraPositionAction -= SetCameraPosition;
+        SetOrthographicAction -= SetOrthographic;
+        SetOrthographicSizeAction -= SetOrthographicSize;
+    }
+
+    protected override void Start() => RecalculateOffsetCameraFromResolution();
+
+    protected override void Update()
+    {
+        var deltaTime = Scene.Clock.DeltaTime;
+        if (camSequence.IsRunning)
+        {
+            camSequence.Advance(Transform, deltaTime);
+        }
+
+        if (target is not { GameObject.Exists: true } chased)
+        {
+            return;
+        }
+
+        var turn = Math.Clamp(cameraTargetSpeedRotation * deltaTime, 0f, 1f);
+        var move = Math.Clamp(cameraTargetSpeed * deltaTime, 0f, 1f);
+        Transform.SetPositionAndRotation(
+            Vector3.Lerp(Transform.Position, chased.Position, move),
+            Quaternion.Lerp(Transform.Rotation, chased.Rotation, turn));
+    }
+
+    private void RecalculateOffsetCameraFromResolution()
+    {
+        height = Scene.Screen.Height;
+        width = Scene.Screen.Width;
+        if (currencyCamera is not null)
+        {
+            currencyCamera.FieldOfView = height / width / ratio * currencyCamera.FieldOfView;
+        }
+    }
+
+    private IEnumerator<Wait> GlideOrthographicSize(int request, float size, Action? callback)
+    {
+        var from = currencyCamera?.OrthographicSize ?? 0f;
+        var glide = new Glide();
+        glide.Start(OrthographicSizeSeconds);
+        while (glide.IsRunning)
+        {
+            yield return Wait.NextFrame;
+            glide.Advance(Scene.Clock.DeltaTime);
+            if (request == sizeRequests && currencyCamera is not null)
+            {
+                currencyCamera.OrthographicSize = float.Lerp(from, size, glide.Progress);
+            }
+        }
+
+        callback?.Invoke();
+    }
+}
