@@ -14,13 +14,7 @@ namespace Strikeline.Game.Player;
 /// </summary>
 public static class PlayerDataJson
 {
-    // Keys of property members keep their angle brackets verbatim; the record holds no text of its own (only numbers
-    // and flags), and the file is read by nothing but this game, so the relaxed escaping has nothing to protect.
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
     // A key given twice means the text was not written by this game; taking either value would be a guess.
     private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
@@ -209,6 +203,11 @@ public static class PlayerDataJson
         step.Bool(Keys.Completed, false))).ToList());
 
     /// <summary>A stored key: its text for reading and its pre-encoded form for writing.</summary>
+    /// <remarks>
+    /// Keys of property members keep their angle brackets verbatim rather than as \u003C escapes, hence the relaxed
+    /// encoder. That is safe here: it only ever sees these fixed keys (the record writes no text values, only numbers
+    /// and flags), and the file is read by nothing but this game, never embedded in a page.
+    /// </remarks>
     private sealed class Key(string name)
     {
         public string Name { get; } = name;
