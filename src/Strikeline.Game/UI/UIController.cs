@@ -33,7 +33,7 @@ public sealed class UIController : Component
         ShowUIPanelAlongAction -= ShowAlong;
     }
 
-    private static void ShowAlone(UIPanelType type)
+    private void ShowAlone(UIPanelType type)
     {
         var shown = FindFirst(type);
         shown?.Show();
@@ -46,7 +46,7 @@ public sealed class UIController : Component
         }
     }
 
-    private static void ShowAlong(UIPanelType type) => FindFirst(type)?.Show();
+    private void ShowAlong(UIPanelType type) => FindFirst(type)?.Show();
 
     private static IInterfacePanel? FindFirst(UIPanelType type)
     {

@@ -230,7 +230,7 @@ public sealed class CineCameraControllerTests : IDisposable
     [Fact]
     public void A_shake_kind_without_setting_is_logged_and_changes_nothing()
     {
-        using var log = new CapturedLog();
+        using var log = new LogCapture();
         var noise = world.View(CameraType.Hub).Noise!;
 
         CineCameraController.PlayShakeAction?.Invoke(ShakeType.TurrelShoot, 1f);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Strikeline.Game.Core;
 
 namespace Strikeline.Tests.Harness;
@@ -11,6 +12,7 @@ internal static class ChannelAudit
 {
     private static readonly FieldInfo[] Channels = typeof(GameManager).Assembly
         .GetTypes()
+        .Where(type => !type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
         .SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
         .Where(field => typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsInitOnly)
         .ToArray();

@@ -1,0 +1,16 @@
+using Strikeline.Engine.Cameras;
+using Strikeline.Game.Core;
+using Strikeline.Game.Player;
+using Strikeline.Game.UI;
+
+namespace Strikeline.Content;
+
+/// <summary>The services and objects of a built main scene that hosts and tests reach for.</summary>
+public sealed record MainScene(
+    GameStorage GameStorage,
+    PlayerStorage PlayerStorage,
+    DependencyContainer Registry,
+    GameManager GameManager,
+    UIController UIController,
+    Camera MainCamera,
+    EmptyObjectsPool EmptyObjectsPool);

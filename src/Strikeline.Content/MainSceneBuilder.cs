@@ -1,0 +1,48 @@
+using Strikeline.Content.Balance;
+using Strikeline.Engine;
+using Strikeline.Engine.Cameras;
+using Strikeline.Game.Core;
+using Strikeline.Game.Effects;
+using Strikeline.Game.Player;
+using Strikeline.Game.UI;
+
+namespace Strikeline.Content;
+
+/// <summary>Builds the main scene from the data assets, the same way for the executable and for tests.</summary>
+public static class MainSceneBuilder
+{
+    /// <summary>Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.</summary>
+    public static MainScene Build(Scene scene, GameDevices devices, string balancePath)
+    {
+        VibrationController.Device = devices.Vibration;
+        DependencyContainer.Random = devices.Random;
+        scene.Application.Version = GameVersion.Current;
+
+        var registry = new DependencyContainer();
+        var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
+        var gameStorage = GameStorageFile.Load(balancePath, playerStorage);
+        playerStorage.gameStorageSO = gameStorage;
+
+        using (scene.BeginCreation())
+        {
+            // The camera comes first: the loading screen records the main camera when it is enabled.
+            var camera = CreateMainCamera(scene);
+            var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            gameManager.playerStorageSO = playerStorage;
+            gameManager.dependencyContainerSO = registry;
+
+            var pool = new EmptyObjectsPool { dependencyContainerSO = registry };
+            scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
+
+            var uiController = scene.CreateObject("UI").AddComponent<UIController>();
+            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool);
+        }
+    }
+
+    private static Camera CreateMainCamera(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        return cameraObject.AddComponent<Camera>();
+    }
+}
