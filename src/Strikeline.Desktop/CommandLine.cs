@@ -15,6 +15,19 @@ internal sealed record CommandLineOptions
     public string? SaveDirectory { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The window's size in pixels, width by height.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where to save a picture of frame <see cref="ScreenshotFrame"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public long ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>Print one line of frame statistics at exit.</summary>
+    public bool Stats { get; init; }
 }
 
 /// <summary>Reads the command line; a wrong argument gives a message naming it, never a half-read result.</summary>
@@ -27,6 +40,11 @@ internal static class CommandLine
           --frames N          quit after N frames, saving as on any quit
           --save-dir DIR      keep the save file in DIR (default: $XDG_DATA_HOME/strikeline or ~/.local/share/strikeline)
           --seed N            seed the random source so a run can be replayed
+          --size WxH          window size in pixels (default 540x960)
+          --fullscreen        start in full screen (F11 switches at any time)
+          --screenshot PATH   save a PNG of one frame, then go on
+          --screenshot-frame N  the frame --screenshot saves (default 1)
+          --stats             at exit, print frames, frame times of update and draw, and bytes allocated per frame
           --help              show this text
         """;
 
@@ -63,6 +81,38 @@ internal static class CommandLine
 
                     options = options with { Seed = seedValue };
                     break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--stats":
+                    options = options with { Stats = true };
+                    break;
+                case "--size":
+                    if (!TryReadValue(args, ref i, out var size, out error) || !TryParseSize(size, out var windowSize))
+                    {
+                        error = error.Length > 0 ? error : $"--size needs WIDTHxHEIGHT in pixels, each from {MinimumWindowSide} to {MaximumWindowSide}, not '{size}'.";
+                        return false;
+                    }
+
+                    options = options with { WindowSize = windowSize };
+                    break;
+                case "--screenshot":
+                    if (!TryReadValue(args, ref i, out var screenshot, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = screenshot };
+                    break;
+                case "--screenshot-frame":
+                    if (!TryReadValue(args, ref i, out var shotFrame, out error) || !long.TryParse(shotFrame, NumberStyles.None, CultureInfo.InvariantCulture, out var shotFrameNumber) || shotFrameNumber < 1)
+                    {
+                        error = error.Length > 0 ? error : $"--screenshot-frame needs a whole number of at least 1, not '{shotFrame}'.";
+                        return false;
+                    }
+
+                    options = options with { ScreenshotFrame = shotFrameNumber };
+                    break;
                 case "--save-dir":
                     if (!TryReadValue(args, ref i, out var directory, out error))
                     {
@@ -77,6 +127,26 @@ internal static class CommandLine
             }
         }
 
+        return true;
+    }
+
+    private const int MinimumWindowSide = 64;
+    private const int MaximumWindowSide = 16384;
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < MinimumWindowSide or > MaximumWindowSide
+            || height is < MinimumWindowSide or > MaximumWindowSide)
+        {
+            return false;
+        }
+
+        size = (width, height);
         return true;
     }
 
