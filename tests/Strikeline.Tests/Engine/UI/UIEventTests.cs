@@ -27,7 +27,7 @@ public sealed class UIEventTests
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_others_still_hear_the_value()
     {
-        using var log = new CapturedLog();
+        using var log = new LogCapture();
         var uiEvent = new UIEvent<float>();
         var heard = new List<float>();
         uiEvent.AddListener(_ => throw new InvalidOperationException("broken listener"));
