@@ -1,3 +1,4 @@
+using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
@@ -33,6 +34,7 @@ public sealed class Scene : IDisposable
     {
         Routines = new RoutineScheduler(Clock);
         Timers = new TimerTasks(Clock);
+        Audio = new SilentAudioDevice(Clock);
     }
 
     public GameClock Clock { get; } = new();
@@ -48,6 +50,9 @@ public sealed class Scene : IDisposable
     public TimerTasks Timers { get; }
 
     public TweenSystem Tweens { get; } = new();
+
+    /// <summary>Where audio sources play; silent unless the program hands in a real device before building content.</summary>
+    public IAudioDevice Audio { get; set; }
 
     public IReadOnlyList<GameObject> Roots => roots;
 
