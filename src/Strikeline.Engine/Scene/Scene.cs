@@ -51,7 +51,7 @@ public sealed class Scene : IDisposable
 
     public TweenSystem Tweens { get; } = new();
 
-    /// <summary>Where audio sources play; silent unless the program hands in a real device before building content.</summary>
+    /// <summary>Where audio sources play: silent unless the program hands in a real device before anything plays.</summary>
     public IAudioDevice Audio { get; set; }
 
     public IReadOnlyList<GameObject> Roots => roots;
