@@ -15,4 +15,7 @@ public sealed record MainScene(
     UIController UIController,
     Camera MainCamera,
     EmptyObjectsPool EmptyObjectsPool,
-    SoundManager SoundManager);
+    SoundManager SoundManager,
+    PromoPanelController Promo,
+    ChangeLocationPanel ChangeLocation,
+    FilmPanel Film);

@@ -1,7 +1,9 @@
 using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
+using Strikeline.Content.Interface;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
@@ -39,8 +41,14 @@ public static class MainSceneBuilder
             scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
 
             var soundManager = CreateSoundManager(scene, devices);
-            var uiController = scene.CreateObject("UI").AddComponent<UIController>();
-            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool, soundManager);
+            var ui = scene.CreateObject("UI");
+            ui.AddComponent<Canvas>();
+            ui.AddComponent<UIEventSystem>();
+            var uiController = ui.AddComponent<UIController>();
+            var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
+            var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
+            var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
+            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool, soundManager, promo, changeLocation, film);
         }
     }
 

@@ -143,7 +143,7 @@ public sealed class TweenCapacityTests : TweenFixture
     [Fact]
     public void Going_past_the_capacity_grows_the_pool_and_says_so_once()
     {
-        using var log = new CapturedLog();
+        using var log = new LogCapture();
         Tweens.SetCapacity(3, 1);
 
         for (var i = 0; i < 3; i++)
@@ -160,7 +160,7 @@ public sealed class TweenCapacityTests : TweenFixture
     [Fact]
     public void Running_a_full_load_of_tweens_allocates_nothing_per_frame()
     {
-        using var log = new CapturedLog();
+        using var log = new LogCapture();
         Tweens.SetCapacity(TweenCount, SequenceCount);
         Tweens.Random.Reseed(7);
         MakeFullLoad();
