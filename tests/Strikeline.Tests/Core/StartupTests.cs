@@ -1,5 +1,6 @@
 using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
+using Strikeline.Game.Effects;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
 
@@ -72,6 +73,22 @@ public sealed class StartupTests : IDisposable
         game.Step();
         Assert.True(game.Main.Registry.InGame);
         Assert.Single(events, entry => entry.Event == "LevelStart");
+    }
+
+    [Fact]
+    public void The_main_melody_starts_when_the_record_is_loaded_and_plays_on()
+    {
+        bool MelodyPlays() => game.Main.SoundManager.AudioSourceObjects.Any(source => source.SourceSoundType == SoundType.MainMelody && source.AudioSource.IsPlaying);
+
+        game.StepTo(24);
+        Assert.False(MelodyPlays());
+
+        game.StepTo(25);
+        Assert.True(MelodyPlays());
+
+        game.StepTo(600);
+        Assert.True(MelodyPlays());
+        Assert.Single(game.Main.SoundManager.AudioSourceObjects, source => source.SourceSoundType == SoundType.MainMelody);
     }
 
     [Fact]
