@@ -1,6 +1,7 @@
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
+using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 
@@ -48,6 +49,9 @@ public sealed class Scene : IDisposable
     public TimerTasks Timers { get; }
 
     public TweenSystem Tweens { get; } = new();
+
+    /// <summary>The sky, ambient light and live renderers that the renderer draws.</summary>
+    public RenderWorld Rendering { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 
