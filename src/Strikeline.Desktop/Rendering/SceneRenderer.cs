@@ -1,0 +1,394 @@
+using System.Numerics;
+using Raylib_cs;
+using Strikeline.Engine;
+using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Rendering;
+using BlendMode = Strikeline.Engine.Rendering.BlendMode;
+using EngineColor = Strikeline.Engine.Maths.Color;
+using EngineMaterial = Strikeline.Engine.Rendering.Material;
+using GpuMesh = Raylib_cs.Mesh;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Strikeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D world through its main camera: sky, lit meshes, outlines, blob shadows, transparent
+/// surfaces, lines and particles. It walks only the renderers that registered themselves and skips those outside
+/// the view, so its cost follows what is on screen; its lists are reused, so a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float ShadowLift = 0.03f;
+
+    private static readonly Vector3 DefaultTowardLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly LitShader litShader = new();
+    private readonly OutlineShader outlineShader = new();
+    private readonly IconAtlas atlas;
+    private readonly Frustum frustum = new();
+    private readonly ViewCamera view = new();
+    private readonly List<MeshRenderer> shadowCasters = new();
+    private readonly List<TransparentDraw> transparentDraws = new();
+    private readonly TransparentDraw.FarthestFirst farthestFirst = new();
+    private RaylibMaterial litMaterial;
+    private RaylibMaterial outlineMaterial;
+    private Texture2D whiteTexture;
+    private Vector4 whiteCell;
+
+    public SceneRenderer(IconAtlas atlas)
+    {
+        this.atlas = atlas;
+        litMaterial = Raylib.LoadMaterialDefault();
+        whiteTexture = litMaterial.Maps[0].Texture;
+        litMaterial.Shader = litShader.Shader;
+        outlineMaterial = Raylib.LoadMaterialDefault();
+        outlineMaterial.Shader = outlineShader.Shader;
+        whiteCell = new Vector4(0f, 0f, 1f, 1f);
+    }
+
+    public bool IsReady => litShader.IsValid;
+
+    /// <summary>The camera the last frame was drawn through, for what is drawn over the world afterwards.</summary>
+    public ViewCamera View => view;
+
+    public void Draw(Scene scene)
+    {
+        var world = scene.Rendering;
+        Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
+        var camera = scene.MainCamera;
+        if (camera is null || !camera.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        frustum.Update(camera);
+        view.Update(camera);
+        if (world.Sky is { } sky)
+        {
+            SkyPainter.Draw(sky, view, scene.Screen.Width, scene.Screen.Height);
+        }
+
+        view.Begin(camera);
+        SetLight(world);
+        DrawOpaqueMeshes(world);
+        DrawOutlines(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawBlobShadows();
+        DrawTransparentMeshes();
+        DrawLines(world);
+        DrawParticles(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        ViewCamera.End();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        litShader.Dispose();
+        outlineShader.Dispose();
+        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(outlineMaterial.Maps);
+    }
+
+    private void SetLight(RenderWorld world)
+    {
+        var ambient = ToVector3(world.AmbientColor);
+        if (world.MainLight is { } light)
+        {
+            var toward = RaylibSpace.Direction(-light.Transform.Forward);
+            litShader.SetLight(Vector3.Normalize(toward), ToVector3(light.Color) * light.Intensity, ambient);
+        }
+        else
+        {
+            litShader.SetLight(DefaultTowardLight, new Vector3(0.6f), ambient);
+        }
+    }
+
+    private void DrawOpaqueMeshes(RenderWorld world)
+    {
+        shadowCasters.Clear();
+        transparentDraws.Clear();
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!IsDrawable(renderer, out var bounds))
+            {
+                continue;
+            }
+
+            if (renderer.CastsBlobShadow)
+            {
+                shadowCasters.Add(renderer);
+            }
+
+            var gpuMesh = meshes.Get(renderer.Mesh!);
+            var model = RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+            var materials = renderer.Materials;
+            for (var m = 0; m < materials.Count; m++)
+            {
+                var material = materials[m];
+                if (material.Blend == BlendMode.Opaque && material.Color.A >= 1f)
+                {
+                    DrawLit(gpuMesh, material, model);
+                }
+                else
+                {
+                    var distance = Vector3.DistanceSquared(RaylibSpace.Point(bounds.Center), view.Position);
+                    transparentDraws.Add(new TransparentDraw(gpuMesh, material, model, distance));
+                }
+            }
+        }
+    }
+
+    private bool IsDrawable(MeshRenderer renderer, out Bounds bounds)
+    {
+        bounds = default;
+        if (!renderer.Visible || renderer.Mesh is null || renderer.Materials.Count == 0)
+        {
+            return false;
+        }
+
+        bounds = renderer.WorldBounds;
+        return frustum.Intersects(bounds);
+    }
+
+    private void DrawLit(GpuMesh gpuMesh, EngineMaterial material, Matrix4x4 model)
+    {
+        var cell = whiteCell;
+        litMaterial.Maps[0].Texture = whiteTexture;
+        if (material.Texture is { } sprite && atlas.TryGet(sprite.Name, out var rectangle))
+        {
+            litMaterial.Maps[0].Texture = atlas.Texture;
+            cell = atlas.Normalized(rectangle);
+        }
+
+        litMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
+        litShader.SetSurface(material.Unlit, cell, material.TextureScale, material.TextureOffset);
+        Raylib.DrawMesh(gpuMesh, litMaterial, model);
+    }
+
+    private void DrawOutlines(RenderWorld world)
+    {
+        var outlines = world.Outlines;
+        if (outlines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetCullFace(0);
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            var outline = outlines[i];
+            outlineMaterial.Maps[0].Color = RaylibSpace.Color(outline.Color);
+            var renderers = outline.Renderers;
+            for (var r = 0; r < renderers.Count; r++)
+            {
+                var renderer = renderers[r];
+                if (!renderer.Exists || !renderer.IsActiveAndEnabled || !IsDrawable(renderer, out _))
+                {
+                    continue;
+                }
+
+                var mesh = renderer.Mesh!;
+                var scale = renderer.Transform.LossyScale;
+                var largestScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                outlineShader.SetHull(RaylibSpace.Point(mesh.Bounds.Center), outline.Width / MathF.Max(largestScale, 1e-4f));
+                Raylib.DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawBlobShadows()
+    {
+        if (shadowCasters.Count == 0 || !atlas.TryGet(IconAtlas.Shadow, out var cell))
+        {
+            return;
+        }
+
+        var uv = atlas.Normalized(cell);
+        var color = new Raylib_cs.Color(255, 255, 255, 255);
+        Rlgl.DisableBackfaceCulling();
+        BillboardBatch.Begin(atlas.Texture);
+        foreach (var renderer in shadowCasters)
+        {
+            var bounds = renderer.WorldBounds;
+            var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.2f;
+            var ground = RaylibSpace.Point(new Vector3(bounds.Center.X, bounds.Min.Y + ShadowLift, bounds.Center.Z));
+            BillboardBatch.Quad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
+        }
+
+        BillboardBatch.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTransparentMeshes()
+    {
+        if (transparentDraws.Count == 0)
+        {
+            return;
+        }
+
+        transparentDraws.Sort(farthestFirst);
+        foreach (var draw in transparentDraws)
+        {
+            Raylib.BeginBlendMode(draw.Material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawLit(draw.Mesh, draw.Material, draw.Model);
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private void DrawLines(RenderWorld world)
+    {
+        var lines = world.Lines;
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(litShader.Shader);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.PositionCount < 2 || !frustum.Intersects(line.WorldBounds))
+            {
+                continue;
+            }
+
+            DrawLine(line);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        var material = line.Material;
+        var texture = whiteTexture;
+        var cell = whiteCell;
+        if (material?.Texture is { } sprite && atlas.TryGet(sprite.Name, out var rectangle))
+        {
+            texture = atlas.Texture;
+            cell = atlas.Normalized(rectangle);
+        }
+
+        litShader.SetSurface(true, cell, material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
+        var tint = material is null ? line.Color : Multiply(line.Color, material.Color);
+        var color = RaylibSpace.Color(tint);
+        var points = line.Positions;
+        var total = 0f;
+        for (var i = 1; i < points.Length; i++)
+        {
+            total += Vector3.Distance(points[i - 1], points[i]);
+        }
+
+        var halfWidth = line.Width * 0.5f;
+        var travelled = 0f;
+        var previousSide = Side(points, 0, halfWidth);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 1; i < points.Length; i++)
+        {
+            var from = RaylibSpace.Point(points[i - 1]);
+            var to = RaylibSpace.Point(points[i]);
+            var uFrom = total > 0f ? travelled / total : 0f;
+            travelled += Vector3.Distance(points[i - 1], points[i]);
+            var uTo = total > 0f ? travelled / total : 1f;
+            var side = Side(points, i, halfWidth);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            LineCorner(from + previousSide, uFrom, 0f);
+            LineCorner(from - previousSide, uFrom, 1f);
+            LineCorner(to - side, uTo, 1f);
+            LineCorner(to + side, uTo, 0f);
+            previousSide = side;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Half the strip's width at point <paramref name="index"/>, across the line and facing the camera.</summary>
+    private Vector3 Side(ReadOnlySpan<Vector3> points, int index, float halfWidth)
+    {
+        var before = RaylibSpace.Point(points[Math.Max(index - 1, 0)]);
+        var after = RaylibSpace.Point(points[Math.Min(index + 1, points.Length - 1)]);
+        var here = RaylibSpace.Point(points[index]);
+        var across = Vector3.Cross(after - before, view.Position - here);
+        return across.LengthSquared() < 1e-12f ? view.Right * halfWidth : Vector3.Normalize(across) * halfWidth;
+    }
+
+    private static void LineCorner(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Normal3f(0f, 1f, 0f);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private void DrawParticles(RenderWorld world)
+    {
+        var systems = world.Particles;
+        if (systems.Count == 0 || !atlas.TryGet(IconAtlas.Dot, out var dotCell))
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var renderer = systems[i];
+            if (renderer.System is not { AliveCount: > 0 } system)
+            {
+                continue;
+            }
+
+            var material = renderer.Material;
+            var cell = dotCell;
+            if (material?.Texture is { } sprite && atlas.TryGet(sprite.Name, out var spriteCell))
+            {
+                cell = spriteCell;
+            }
+
+            Raylib.BeginBlendMode(material?.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawParticleQuads(system, material?.Color ?? EngineColor.White, atlas.Normalized(cell));
+            Raylib.EndBlendMode();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticleQuads(ParticleSystem system, EngineColor tint, Vector4 uv)
+    {
+        var positions = system.Positions;
+        BillboardBatch.Begin(atlas.Texture);
+        for (var p = 0; p < positions.Length; p++)
+        {
+            var halfSize = system.SizeOf(p) * 0.5f;
+            var color = RaylibSpace.Color(Multiply(system.ColorOf(p), tint));
+            BillboardBatch.Quad(RaylibSpace.Point(positions[p]), view.Right * halfSize, view.Up * halfSize, uv, color);
+        }
+
+        BillboardBatch.End();
+    }
+
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Vector3 ToVector3(EngineColor color) => new(color.R, color.G, color.B);
+
+    private readonly record struct TransparentDraw(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model, float DistanceSquared)
+    {
+        public sealed class FarthestFirst : IComparer<TransparentDraw>
+        {
+            public int Compare(TransparentDraw x, TransparentDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+        }
+    }
+}
