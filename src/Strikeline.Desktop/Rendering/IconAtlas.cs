@@ -160,9 +160,10 @@ internal sealed class IconAtlas : IDisposable
 
     private static void PaintJeep(IconCanvas canvas)
     {
-        canvas.FillOutlined(Polygon(At(0.08f, 0.5f), At(0.5f, 0.5f), At(0.56f, 0.3f), At(0.66f, 0.3f), At(0.7f, 0.5f), At(0.92f, 0.52f), At(0.92f, 0.68f), At(0.08f, 0.68f)), Sand);
-        canvas.Fill(Polygon(At(0.55f, 0.48f), At(0.59f, 0.35f), At(0.64f, 0.35f), At(0.66f, 0.48f)), Glass);
-        canvas.FillOutlined(Box(0.2f, 0.44f, 0.025f, 0.08f), DarkSteel);
+        canvas.FillOutlined(Capsule(0.5f, 0.42f, 0.58f, 0.24f, 0.022f), DarkSteel);
+        canvas.FillOutlined(Capsule(0.14f, 0.4f, 0.14f, 0.26f, 0.022f), DarkSteel);
+        canvas.FillOutlined(Union(Box(0.3f, 0.52f, 0.25f, 0.14f, 0.03f), Box(0.7f, 0.58f, 0.25f, 0.08f, 0.03f)), Sand);
+        canvas.Fill(Box(0.32f, 0.48f, 0.1f, 0.05f, 0.02f), Glass);
         canvas.FillOutlined(Circle(0.26f, 0.7f, 0.11f), Tyre);
         canvas.FillOutlined(Circle(0.74f, 0.7f, 0.11f), Tyre);
         canvas.Fill(Circle(0.26f, 0.7f, 0.04f), Steel);
