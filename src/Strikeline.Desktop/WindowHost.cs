@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Strikeline.Desktop.Input;
 using Strikeline.Desktop.Rendering;
+using Strikeline.Desktop.Rendering.UI;
 using Strikeline.Engine;
+using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Desktop;
 
@@ -45,6 +47,12 @@ public static class WindowHost
             }
 
             using var loop = new FrameLoop(scene, options);
+            if (!loop.IsReady)
+            {
+                Console.Error.WriteLine("strikeline: the OpenGL driver refused the game's shaders.");
+                return ExitNoDisplay;
+            }
+
             return loop.Run();
         }
         finally
@@ -60,6 +68,9 @@ public static class WindowHost
         private readonly WindowOptions options;
         private readonly IconAtlas atlas = new();
         private readonly SceneRenderer renderer;
+        private readonly UiFont font = new();
+        private readonly CanvasPainter canvases;
+        private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
         private readonly FrameStats stats = new();
         private readonly FramePacer pacer = new();
 
@@ -68,6 +79,8 @@ public static class WindowHost
             this.scene = scene;
             this.options = options;
             renderer = new SceneRenderer(atlas);
+            canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
+            drawWorldCanvases = canvases.DrawWorldCanvases;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 120);
             if (options.Fullscreen)
@@ -75,6 +88,8 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
         }
+
+        public bool IsReady => renderer.IsReady;
 
         public int Run()
         {
@@ -116,6 +131,7 @@ public static class WindowHost
         public void Dispose()
         {
             renderer.Dispose();
+            font.Dispose();
             atlas.Dispose();
         }
 
@@ -132,7 +148,8 @@ public static class WindowHost
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(scene);
+            renderer.Draw(scene, drawWorldCanvases);
+            canvases.DrawScreenCanvases(scene);
             if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame)
             {
                 SaveScreenshot(path);

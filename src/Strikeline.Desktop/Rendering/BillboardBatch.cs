@@ -3,22 +3,12 @@ using Raylib_cs;
 
 namespace Strikeline.Desktop.Rendering;
 
-/// <summary>Textured quads pushed into Raylib's immediate batch, so any number of them costs one draw call per texture.</summary>
+/// <summary>
+/// Camera-facing and ground-lying quads pushed into Raylib's immediate batch between <see cref="RaylibBatch.Begin"/>
+/// and <see cref="RaylibBatch.End"/>, so any number of them costs one draw call per texture.
+/// </summary>
 internal static class BillboardBatch
 {
-    /// <summary>Starts a run of quads with the texture; the corners of each quad go in as a, b, c, d.</summary>
-    public static void Begin(Texture2D texture)
-    {
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-    }
-
-    public static void End()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
     /// <summary>A quad around <paramref name="center"/> spanned by two half-axes, with uvs from the texture cell.</summary>
     public static void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, Vector4 uv, Raylib_cs.Color color)
     {

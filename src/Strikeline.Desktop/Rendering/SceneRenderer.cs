@@ -49,10 +49,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool IsReady => litShader.IsValid;
 
-    /// <summary>The camera the last frame was drawn through, for what is drawn over the world afterwards.</summary>
-    public ViewCamera View => view;
+    /// <summary>Raylib's 1 × 1 white texture, for shapes without a picture.</summary>
+    public Texture2D WhiteTexture => whiteTexture;
 
-    public void Draw(Scene scene)
+    /// <summary>
+    /// Draws the world; <paramref name="drawInWorld"/> adds what belongs in the 3D pass after the world's own
+    /// surfaces (world-space canvases), with depth testing on and depth writing off.
+    /// </summary>
+    public void Draw(Scene scene, Action<Scene, ViewCamera, Frustum>? drawInWorld = null)
     {
         var world = scene.Rendering;
         Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
@@ -80,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLines(world);
         DrawParticles(world);
         Rlgl.DrawRenderBatchActive();
+        drawInWorld?.Invoke(scene, view, frustum);
         Rlgl.EnableDepthMask();
         ViewCamera.End();
     }
@@ -214,7 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var uv = atlas.Normalized(cell);
         var color = new Raylib_cs.Color(255, 255, 255, 255);
         Rlgl.DisableBackfaceCulling();
-        BillboardBatch.Begin(atlas.Texture);
+        RaylibBatch.Begin(atlas.Texture);
         foreach (var renderer in shadowCasters)
         {
             var bounds = renderer.WorldBounds;
@@ -223,7 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BillboardBatch.Quad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
         }
 
-        BillboardBatch.End();
+        RaylibBatch.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -294,8 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var halfWidth = line.Width * 0.5f;
         var travelled = 0f;
         var previousSide = Side(points, 0, halfWidth);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        RaylibBatch.Begin(texture);
         for (var i = 1; i < points.Length; i++)
         {
             var from = RaylibSpace.Point(points[i - 1]);
@@ -313,8 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             previousSide = side;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RaylibBatch.End();
     }
 
     /// <summary>Half the strip's width at point <paramref name="index"/>, across the line and facing the camera.</summary>
@@ -369,7 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawParticleQuads(ParticleSystem system, EngineColor tint, Vector4 uv)
     {
         var positions = system.Positions;
-        BillboardBatch.Begin(atlas.Texture);
+        RaylibBatch.Begin(atlas.Texture);
         for (var p = 0; p < positions.Length; p++)
         {
             var halfSize = system.SizeOf(p) * 0.5f;
@@ -377,7 +380,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BillboardBatch.Quad(RaylibSpace.Point(positions[p]), view.Right * halfSize, view.Up * halfSize, uv, color);
         }
 
-        BillboardBatch.End();
+        RaylibBatch.End();
     }
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
