@@ -2,12 +2,18 @@ using System.Runtime.InteropServices;
 
 namespace Strikeline.Desktop;
 
+/// <summary>What the display offers: a reason the window cannot open, or whether OpenGL runs in software there.</summary>
+internal readonly record struct DisplayReport(string? Problem, bool SoftwareRendering);
+
 /// <summary>
 /// Checks, before Raylib tries, that an X display is reachable and gives an OpenGL 3.3 context. Raylib's window
-/// layer crashes the process when either is missing, so the game asks first and can say what is wrong.
+/// layer crashes the process when either is missing, so the game asks first and can say what is wrong. It also
+/// reads which renderer the context gets, since multisampling is cheap on a graphics card but not in software.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private const uint GlRenderer = 0x1F01;
+
     private const int GlxDrawableType = 0x8010;
     private const int GlxRenderType = 0x8011;
     private const int GlxWindowBit = 1;
@@ -21,45 +27,41 @@ internal static unsafe class DisplayProbe
     [ThreadStatic]
     private static bool sawXError;
 
-    /// <summary>What keeps the window from opening, in one line, or none when it can open.</summary>
-    public static string? FindProblem()
+    public static DisplayReport Examine()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)"
-                : "the window needs an X display; this Wayland session offers none (DISPLAY is not set; start XWayland)";
+            return new DisplayReport(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+                    : "the window needs an X display; this Wayland session offers none (DISPLAY is not set; start XWayland)",
+                false);
         }
 
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
-            return "the X11 client library (libX11.so.6) is not installed";
+            return new DisplayReport("the X11 client library (libX11.so.6) is not installed", false);
         }
 
         var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = openDisplay(null);
         if (connection == 0)
         {
-            return $"cannot connect to the X display '{display}'";
+            return new DisplayReport($"cannot connect to the X display '{display}'", false);
         }
 
-        try
-        {
-            return ProbeOpenGl(x11, connection) is { } problem ? $"{problem} on the X display '{display}'" : null;
-        }
-        finally
-        {
-            closeDisplay(connection);
-        }
+        // The connection stays open for the life of the process: closing it after touching GLX now and then makes
+        // the window's own set-up crash inside Mesa a moment later.
+        var report = ProbeOpenGl(x11, connection);
+        return report.Problem is { } problem ? report with { Problem = $"{problem} on the X display '{display}'" } : report;
     }
 
-    private static string? ProbeOpenGl(nint x11, nint connection)
+    private static DisplayReport ProbeOpenGl(nint x11, nint connection)
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
         {
-            return "no OpenGL library (libGL.so.1)";
+            return new DisplayReport("no OpenGL library (libGL.so.1)", false);
         }
 
         var setErrorHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
@@ -69,13 +71,15 @@ internal static unsafe class DisplayProbe
         var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
         var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
         var getProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        var makeCurrent = (delegate* unmanaged<nint, nint, nint, nint, int>)NativeLibrary.GetExport(gl, "glXMakeContextCurrent");
+        var getString = (delegate* unmanaged<uint, byte*>)NativeLibrary.GetExport(gl, "glGetString");
 
         var configAttributes = stackalloc int[] { GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0 };
         var configCount = 0;
         var configs = chooseConfig(connection, defaultScreen(connection), configAttributes, &configCount);
         if (configs is null || configCount == 0)
         {
-            return "no OpenGL pixel format for a window";
+            return new DisplayReport("no OpenGL pixel format for a window", false);
         }
 
         try
@@ -89,7 +93,7 @@ internal static unsafe class DisplayProbe
 
             if (createAddress == 0)
             {
-                return "no OpenGL 3.3 (the driver cannot make versioned contexts)";
+                return new DisplayReport("no OpenGL 3.3 (the driver cannot make versioned contexts)", false);
             }
 
             // A refused context arrives as an X error, whose default handler would end the process.
@@ -99,18 +103,36 @@ internal static unsafe class DisplayProbe
             var previousHandler = setErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&NoteXError);
             var context = createContext(connection, configs[0], 0, 1, contextAttributes);
             sync(connection, 0);
-            setErrorHandler(previousHandler);
-            if (context != 0)
+            var refused = context == 0 || sawXError;
+            var software = false;
+            if (!refused)
             {
+                // A 3.3 context may be made current without a drawable, which is enough to ask for its renderer.
+                if (makeCurrent(connection, 0, 0, context) != 0)
+                {
+                    software = IsSoftwareRenderer(getString(GlRenderer));
+                    makeCurrent(connection, 0, 0, 0);
+                }
+
                 destroyContext(connection, context);
+                sync(connection, 0);
             }
 
-            return context == 0 || sawXError ? "no OpenGL 3.3" : null;
+            setErrorHandler(previousHandler);
+            return new DisplayReport(refused ? "no OpenGL 3.3" : null, software);
         }
         finally
         {
             free(configs);
         }
+    }
+
+    private static bool IsSoftwareRenderer(byte* name)
+    {
+        var renderer = Marshal.PtrToStringUTF8((nint)name) ?? string.Empty;
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
     }
 
     [UnmanagedCallersOnly]

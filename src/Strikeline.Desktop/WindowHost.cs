@@ -22,15 +22,19 @@ public static class WindowHost
     /// <summary>Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached.</summary>
     public static int Run(Scene scene, WindowOptions options)
     {
-        if (DisplayProbe.FindProblem() is { } problem)
+        var display = DisplayProbe.Examine();
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine($"strikeline: {problem}.");
             return ExitNoDisplay;
         }
 
+        // Multisampling doubles the cost of a frame when OpenGL runs on the processor.
+        var multisample = options.Antialias && !display.SoftwareRendering;
+
         // Raylib's own log would bury the one line that matters; only its errors get through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -21,6 +21,6 @@ public sealed record WindowOptions
     /// <summary>Quits, as a closed window does, after this many frames; none runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Asks for four-sample multisampling; the driver may ignore it.</summary>
+    /// <summary>Asks for four-sample multisampling where OpenGL runs on a graphics card; software rendering goes without.</summary>
     public bool Antialias { get; init; } = true;
 }
