@@ -37,6 +37,7 @@ run_game() {
     local saves
     saves="$(mktemp -d)"
     local status=0
+    # GAME is split into words on purpose, so that it may be a command with arguments ("dotnet path/strikeline.dll").
     XDG_DATA_HOME="$saves" xvfb-run -a -s "-screen 0 1280x1024x24" \
         $GAME --frames 240 --screenshot "$shot" --screenshot-frame "$frame" || status=$?
     rm -rf "$saves"

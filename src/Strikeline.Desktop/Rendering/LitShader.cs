@@ -56,6 +56,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The atlas rectangle that spans a whole texture, for surfaces drawn with a texture of their own.</summary>
+    public static readonly Vector4 WholeTexture = new(0f, 0f, 1f, 1f);
+
     private readonly int atlasRectLocation;
     private readonly int textureTransformLocation;
     private readonly int towardLightLocation;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Strikeline.Engine;
-using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Rendering;
 using BlendMode = Strikeline.Engine.Rendering.BlendMode;
 using EngineColor = Strikeline.Engine.Maths.Color;
@@ -28,13 +27,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly IconAtlas atlas;
     private readonly Frustum frustum = new();
     private readonly ViewCamera view = new();
+    private readonly LinePainter lines;
+    private readonly ParticlePainter particles;
     private readonly List<MeshRenderer> shadowCasters = new();
     private readonly List<TransparentDraw> transparentDraws = new();
     private readonly TransparentDraw.FarthestFirst farthestFirst = new();
     private RaylibMaterial litMaterial;
     private RaylibMaterial outlineMaterial;
     private Texture2D whiteTexture;
-    private Vector4 whiteCell;
 
     public SceneRenderer(IconAtlas atlas)
     {
@@ -44,7 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litMaterial.Shader = litShader.Shader;
         outlineMaterial = Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outlineShader.Shader;
-        whiteCell = new Vector4(0f, 0f, 1f, 1f);
+        lines = new LinePainter(atlas, litShader, whiteTexture);
+        particles = new ParticlePainter(atlas);
     }
 
     public bool IsReady => litShader.IsValid;
@@ -81,8 +82,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawBlobShadows();
         DrawTransparentMeshes();
-        DrawLines(world);
-        DrawParticles(world);
+        lines.Draw(world, view, frustum);
+        particles.Draw(world, view);
         Rlgl.DrawRenderBatchActive();
         drawInWorld?.Invoke(scene, view, frustum);
         Rlgl.EnableDepthMask();
@@ -163,7 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLit(GpuMesh gpuMesh, EngineMaterial material, Matrix4x4 model)
     {
-        var cell = whiteCell;
+        var cell = LitShader.WholeTexture;
         litMaterial.Maps[0].Texture = whiteTexture;
         if (material.Texture is { } sprite && atlas.TryGet(sprite.Name, out var rectangle))
         {
@@ -248,142 +249,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
         }
     }
-
-    private void DrawLines(RenderWorld world)
-    {
-        var lines = world.Lines;
-        if (lines.Count == 0)
-        {
-            return;
-        }
-
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(litShader.Shader);
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            if (line.PositionCount < 2 || !frustum.Intersects(line.WorldBounds))
-            {
-                continue;
-            }
-
-            DrawLine(line);
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        Raylib.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawLine(LineRenderer line)
-    {
-        var material = line.Material;
-        var texture = whiteTexture;
-        var cell = whiteCell;
-        if (material?.Texture is { } sprite && atlas.TryGet(sprite.Name, out var rectangle))
-        {
-            texture = atlas.Texture;
-            cell = atlas.Normalized(rectangle);
-        }
-
-        litShader.SetSurface(true, cell, material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
-        var tint = material is null ? line.Color : Multiply(line.Color, material.Color);
-        var color = RaylibSpace.Color(tint);
-        var points = line.Positions;
-        var total = 0f;
-        for (var i = 1; i < points.Length; i++)
-        {
-            total += Vector3.Distance(points[i - 1], points[i]);
-        }
-
-        var halfWidth = line.Width * 0.5f;
-        var travelled = 0f;
-        var previousSide = Side(points, 0, halfWidth);
-        RaylibBatch.Begin(texture);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var from = RaylibSpace.Point(points[i - 1]);
-            var to = RaylibSpace.Point(points[i]);
-            var uFrom = total > 0f ? travelled / total : 0f;
-            travelled += Vector3.Distance(points[i - 1], points[i]);
-            var uTo = total > 0f ? travelled / total : 1f;
-            var side = Side(points, i, halfWidth);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            LineCorner(from + previousSide, uFrom, 0f);
-            LineCorner(from - previousSide, uFrom, 1f);
-            LineCorner(to - side, uTo, 1f);
-            LineCorner(to + side, uTo, 0f);
-            previousSide = side;
-        }
-
-        RaylibBatch.End();
-    }
-
-    /// <summary>Half the strip's width at point <paramref name="index"/>, across the line and facing the camera.</summary>
-    private Vector3 Side(ReadOnlySpan<Vector3> points, int index, float halfWidth)
-    {
-        var before = RaylibSpace.Point(points[Math.Max(index - 1, 0)]);
-        var after = RaylibSpace.Point(points[Math.Min(index + 1, points.Length - 1)]);
-        var here = RaylibSpace.Point(points[index]);
-        var across = Vector3.Cross(after - before, view.Position - here);
-        return across.LengthSquared() < 1e-12f ? view.Right * halfWidth : Vector3.Normalize(across) * halfWidth;
-    }
-
-    private static void LineCorner(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Normal3f(0f, 1f, 0f);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    private void DrawParticles(RenderWorld world)
-    {
-        var systems = world.Particles;
-        if (systems.Count == 0 || !atlas.TryGet(IconAtlas.Dot, out var dotCell))
-        {
-            return;
-        }
-
-        Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < systems.Count; i++)
-        {
-            var renderer = systems[i];
-            if (renderer.System is not { AliveCount: > 0 } system)
-            {
-                continue;
-            }
-
-            var material = renderer.Material;
-            var cell = dotCell;
-            if (material?.Texture is { } sprite && atlas.TryGet(sprite.Name, out var spriteCell))
-            {
-                cell = spriteCell;
-            }
-
-            Raylib.BeginBlendMode(material?.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawParticleQuads(system, material?.Color ?? EngineColor.White, atlas.Normalized(cell));
-            Raylib.EndBlendMode();
-        }
-
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawParticleQuads(ParticleSystem system, EngineColor tint, Vector4 uv)
-    {
-        var positions = system.Positions;
-        RaylibBatch.Begin(atlas.Texture);
-        for (var p = 0; p < positions.Length; p++)
-        {
-            var halfSize = system.SizeOf(p) * 0.5f;
-            var color = RaylibSpace.Color(Multiply(system.ColorOf(p), tint));
-            BillboardBatch.Quad(RaylibSpace.Point(positions[p]), view.Right * halfSize, view.Up * halfSize, uv, color);
-        }
-
-        RaylibBatch.End();
-    }
-
-    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     private static Vector3 ToVector3(EngineColor color) => new(color.R, color.G, color.B);
 
