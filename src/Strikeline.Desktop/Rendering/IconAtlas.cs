@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Strikeline.Engine.Diagnostics;
 using static Strikeline.Desktop.Rendering.IconShapes;
 
 namespace Strikeline.Desktop.Rendering;
@@ -32,6 +33,7 @@ internal sealed class IconAtlas : IDisposable
     private static readonly Color White = new(255, 255, 255, 255);
 
     private readonly Dictionary<string, Rectangle> cells = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public IconAtlas()
     {
@@ -67,7 +69,21 @@ internal sealed class IconAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
-    public bool TryGet(string name, out Rectangle cell) => cells.TryGetValue(name, out cell);
+    /// <summary>Finds a picture by sprite name; a name the atlas lacks is logged once and drawn without a picture.</summary>
+    public bool TryGet(string name, out Rectangle cell)
+    {
+        if (cells.TryGetValue(name, out cell))
+        {
+            return true;
+        }
+
+        if (reportedMissing.Add(name))
+        {
+            Log.Warning($"The icon atlas has no picture named '{name}'.");
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// The cell as shares of the texture (x, y, width, height), as the shaders take it, drawn in by a few texels
