@@ -2,6 +2,7 @@ using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
+using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 
@@ -56,6 +57,9 @@ public sealed class Scene : IDisposable
 
     /// <summary>Where audio sources play: silent unless the program hands in a real device before anything plays.</summary>
     public IAudioDevice Audio { get; set; }
+
+    /// <summary>The sky, ambient light and live renderers that the renderer draws.</summary>
+    public RenderWorld Rendering { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 
