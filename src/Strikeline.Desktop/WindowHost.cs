@@ -15,11 +15,17 @@ namespace Strikeline.Desktop;
 public static class WindowHost
 {
     public const int ExitOk = 0;
+    public const int ExitScreenshotMissing = 1;
     public const int ExitNoDisplay = 2;
 
     private const string Title = "Strikeline";
 
-    /// <summary>Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached.</summary>
+    /// <summary>
+    /// Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached, then lets
+    /// it save and disposes it. Returns <see cref="ExitOk"/>; <see cref="ExitScreenshotMissing"/> when a screenshot
+    /// was asked for and not saved; <see cref="ExitNoDisplay"/>, without running the scene, when no window with
+    /// OpenGL 3.3 can open.
+    /// </summary>
     public static int Run(Scene scene, WindowOptions options)
     {
         var display = DisplayProbe.Examine();
@@ -77,6 +83,7 @@ public static class WindowHost
         private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
         private readonly FrameStats stats = new();
         private readonly FramePacer pacer = new();
+        private bool screenshotSaved;
 
         public FrameLoop(Scene scene, WindowOptions options)
         {
@@ -129,6 +136,17 @@ public static class WindowHost
                 Console.WriteLine(stats.Summary());
             }
 
+            if (options.ScreenshotPath is { } wanted && !screenshotSaved)
+            {
+                // A run asked for a picture it did not get has not done its job, whatever else went well.
+                if (stats.Frames < options.ScreenshotFrame)
+                {
+                    Console.Error.WriteLine($"strikeline: no screenshot was saved to '{wanted}': frame {options.ScreenshotFrame} was never drawn.");
+                }
+
+                return ExitScreenshotMissing;
+            }
+
             return ExitOk;
         }
 
@@ -148,6 +166,11 @@ public static class WindowHost
             {
                 // Nothing to see, but the game goes on and the window must keep answering.
                 Raylib.PollInputEvents();
+                if (options.ScreenshotPath is not null && frame == options.ScreenshotFrame)
+                {
+                    Console.Error.WriteLine($"strikeline: no screenshot of frame {frame}: the window was minimised.");
+                }
+
                 return;
             }
 
@@ -156,13 +179,13 @@ public static class WindowHost
             canvases.DrawScreenCanvases(scene);
             if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame)
             {
-                SaveScreenshot(path);
+                screenshotSaved = SaveScreenshot(path);
             }
 
             Raylib.EndDrawing();
         }
 
-        private static void SaveScreenshot(string path)
+        private static bool SaveScreenshot(string path)
         {
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
@@ -174,14 +197,18 @@ public static class WindowHost
                     Directory.CreateDirectory(folder);
                 }
 
-                if (!Raylib.ExportImage(image, path))
+                if (Raylib.ExportImage(image, path))
                 {
-                    Console.Error.WriteLine($"strikeline: could not save the screenshot to '{path}'.");
+                    return true;
                 }
+
+                Console.Error.WriteLine($"strikeline: could not save the screenshot to '{path}'.");
+                return false;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"strikeline: could not save the screenshot to '{path}': {exception.Message}");
+                return false;
             }
             finally
             {

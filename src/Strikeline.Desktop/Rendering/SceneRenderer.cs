@@ -32,9 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> shadowCasters = new();
     private readonly List<TransparentDraw> transparentDraws = new();
     private readonly TransparentDraw.FarthestFirst farthestFirst = new();
-    private RaylibMaterial litMaterial;
-    private RaylibMaterial outlineMaterial;
-    private Texture2D whiteTexture;
+    private readonly RaylibMaterial litMaterial;
+    private readonly RaylibMaterial outlineMaterial;
+    private readonly Texture2D whiteTexture;
 
     public SceneRenderer(IconAtlas atlas)
     {

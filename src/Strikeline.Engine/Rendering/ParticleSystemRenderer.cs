@@ -4,11 +4,13 @@ namespace Strikeline.Engine.Rendering;
 public sealed class ParticleSystemRenderer : Component, IRenderListMember
 {
     private int renderListSlot = -1;
+    private ParticleSystem? system;
 
     /// <summary>Multiplies each particle's colour; its texture gives the particle its shape (a soft dot without one).</summary>
     public Material? Material { get; set; }
 
-    public ParticleSystem? System { get; private set; }
+    /// <summary>The system on the same object, found when first asked for, so either may be added first.</summary>
+    public ParticleSystem? System => system is { Exists: true } ? system : system = GameObject.GetComponent<ParticleSystem>();
 
     int IRenderListMember.RenderListSlot
     {
@@ -16,11 +18,7 @@ public sealed class ParticleSystemRenderer : Component, IRenderListMember
         set => renderListSlot = value;
     }
 
-    protected override void OnEnable()
-    {
-        System = GameObject.GetComponent<ParticleSystem>();
-        Scene.Rendering.Particles.Add(this);
-    }
+    protected override void OnEnable() => Scene.Rendering.Particles.Add(this);
 
     protected override void OnDisable() => Scene.Rendering.Particles.Remove(this);
 }

@@ -38,14 +38,14 @@ public sealed class RenderRegistrationTests : IDisposable
     {
         var thing = scene.CreateObject("thing");
         thing.AddComponent<LineRenderer>();
-        thing.AddComponent<ParticleSystem>();
         var particles = thing.AddComponent<ParticleSystemRenderer>();
+        var system = thing.AddComponent<ParticleSystem>();
         var light = thing.AddComponent<DirectionalLight>();
 
         Assert.Equal(1, scene.Rendering.Lines.Count);
         Assert.Equal(1, scene.Rendering.Particles.Count);
         Assert.Same(light, scene.Rendering.MainLight);
-        Assert.NotNull(particles.System);
+        Assert.Same(system, particles.System);
 
         thing.SetActive(false);
         Assert.Equal(0, scene.Rendering.Lines.Count + scene.Rendering.Particles.Count + scene.Rendering.Lights.Count);

@@ -64,7 +64,8 @@ internal sealed unsafe class UiFont : IDisposable
         var source = Font.Recs[index];
         var padding = Font.GlyphPadding;
         var unit = 1f / Font.BaseSize;
-        var advance = info.AdvanceX != 0 ? info.AdvanceX : source.Width;
+        // The built-in pixel font has no advances of its own; Raylib spaces its glyphs by one font pixel.
+        var advance = info.AdvanceX != 0 ? info.AdvanceX : source.Width + (owned ? 0 : 1);
         return new Glyph(
             new Rectangle(source.X - padding, source.Y - padding, source.Width + 2 * padding, source.Height + 2 * padding),
             (info.OffsetX - padding) * unit,
