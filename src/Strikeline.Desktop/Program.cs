@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using Strikeline.Content;
 using Strikeline.Content.Balance;
+using Strikeline.Desktop.Audio;
 using Strikeline.Engine;
+using Strikeline.Engine.Audio;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
@@ -28,17 +31,12 @@ internal static class Program
             return 0;
         }
 
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("The window is not part of this build yet; run with --headless.");
-            return ExitUsage;
-        }
-
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => RequestStop(context, stop));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
 
         var scene = new Scene();
+        using var audio = OpenAudio(scene, options);
         try
         {
             var saveDirectory = SaveDirectory.Resolve(options.SaveDirectory, Environment.GetEnvironmentVariable);
@@ -56,10 +54,40 @@ internal static class Program
             return ExitStartFailed;
         }
 
+        if (!options.Headless)
+        {
+            // The window runs the quit path itself when it closes.
+            return WindowHost.Run(scene, ToWindowOptions(options));
+        }
+
         HeadlessHost.Run(scene, options.Frames, stop.Token);
         Quit(scene);
         return 0;
     }
+
+    /// <summary>The sound output: none in headless runs, the machine's audio device in the window when it has one.</summary>
+    private static IAudioDevice OpenAudio(Scene scene, CommandLineOptions options)
+    {
+        if (!options.Headless)
+        {
+            // Raylib's own log would bury the one line that matters; only its errors get through.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            RaylibAudioDevice.TryOpen(scene.Clock, out var device);
+            scene.Audio = device;
+        }
+
+        return scene.Audio;
+    }
+
+    private static WindowOptions ToWindowOptions(CommandLineOptions options) => new()
+    {
+        Size = options.WindowSize,
+        Fullscreen = options.Fullscreen,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotFrame = (int)Math.Min(int.MaxValue, options.ScreenshotFrame),
+        Stats = options.Stats,
+        Frames = options.Frames is { } frames ? (int)Math.Min(int.MaxValue, frames) : null,
+    };
 
     /// <summary>The one way out: the game hears that the application quits, then every object is destroyed.</summary>
     private static void Quit(Scene scene)

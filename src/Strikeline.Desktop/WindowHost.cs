@@ -20,6 +20,9 @@ public static class WindowHost
 
     private const string Title = "Strikeline";
 
+    // The pace a frame rate left to the platform gets: a desktop display's usual refresh.
+    private const int PlatformFrameRate = 60;
+
     /// <summary>
     /// Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached, then lets
     /// it save and disposes it. Returns <see cref="ExitOk"/>; <see cref="ExitScreenshotMissing"/> when a screenshot
@@ -125,7 +128,7 @@ public static class WindowHost
                 var drawn = Stopwatch.GetTimestamp();
 
                 stats.Record(Stopwatch.GetElapsedTime(frameStart, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
-                pacer.Wait(scene.Application.TargetFrameRate);
+                pacer.Wait(scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
             }
 
             // A closed window is a quit like any other: the game saves, then everything is torn down.

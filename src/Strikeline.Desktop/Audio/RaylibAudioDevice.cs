@@ -27,7 +27,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static bool TryOpen(GameClock clock, out IAudioDevice device)
     {
-        Raylib.InitAudioDevice();
+        if (AudioOutputProbe.MayHaveOutput(Environment.GetEnvironmentVariable))
+        {
+            Raylib.InitAudioDevice();
+        }
+
         if (Raylib.IsAudioDeviceReady())
         {
             device = new RaylibAudioDevice();

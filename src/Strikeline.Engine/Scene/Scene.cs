@@ -10,7 +10,8 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
-/// Frame order: start → physics steps → update → routines and timers → tweens → late update → camera brain → destruction.
+/// Frame order: start → physics steps → update → routines and timers → tweens → late update → camera brain →
+/// audio pump → destruction.
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -116,6 +117,7 @@ public sealed class Scene : IDisposable
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RunHook(lateUpdateList, ComponentHooks.LateUpdate);
         Brain.Step();
+        Audio.Update();
         Input.EndFrame();
         FlushDestroyed();
     }
