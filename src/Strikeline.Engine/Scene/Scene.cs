@@ -1,6 +1,7 @@
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
+using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 
@@ -52,6 +53,9 @@ public sealed class Scene : IDisposable
 
     /// <summary>Drives the main camera from the virtual cameras, after the late updates.</summary>
     public CameraBrain Brain { get; }
+
+    /// <summary>The sky, ambient light and live renderers that the renderer draws.</summary>
+    public RenderWorld Rendering { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 

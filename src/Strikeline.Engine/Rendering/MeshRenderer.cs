@@ -1,0 +1,47 @@
+namespace Strikeline.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh at its object's transform, once per material in <see cref="Materials"/>: the first is the
+/// surface, later ones are laid over it (a glow that flashes, for instance).
+/// </summary>
+public sealed class MeshRenderer : Component, IRenderListMember
+{
+    private int renderListSlot = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    public List<Material> Materials { get; } = new();
+
+    /// <summary>The first material, shared with whoever else holds it; setting it replaces the whole list.</summary>
+    public Material? SharedMaterial
+    {
+        get => Materials.Count > 0 ? Materials[0] : null;
+        set
+        {
+            Materials.Clear();
+            if (value is not null)
+            {
+                Materials.Add(value);
+            }
+        }
+    }
+
+    /// <summary>Whether a soft dark disc is drawn on the ground under the renderer.</summary>
+    public bool CastsBlobShadow { get; set; }
+
+    /// <summary>Hides the renderer without switching the component off.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>The box around the mesh where the object stands now.</summary>
+    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+
+    int IRenderListMember.RenderListSlot
+    {
+        get => renderListSlot;
+        set => renderListSlot = value;
+    }
+
+    protected override void OnEnable() => Scene.Rendering.MeshRenderers.Add(this);
+
+    protected override void OnDisable() => Scene.Rendering.MeshRenderers.Remove(this);
+}

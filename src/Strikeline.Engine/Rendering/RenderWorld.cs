@@ -1,0 +1,32 @@
+using Strikeline.Engine.Maths;
+
+namespace Strikeline.Engine.Rendering;
+
+/// <summary>
+/// What a scene shows besides its objects (the sky, the ambient light) and the live renderers of each kind,
+/// which the renderer walks instead of the whole scene graph.
+/// </summary>
+public sealed class RenderWorld
+{
+    /// <summary>The sky behind everything, or none for a plain background.</summary>
+    public SkyMaterial? Sky { get; set; }
+
+    /// <summary>Light that reaches every face, whichever way it turns.</summary>
+    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);
+
+    /// <summary>What surfaces that no light reaches and no sky covers show.</summary>
+    public Color BackgroundColor { get; set; } = new(0.5f, 0.7f, 0.9f);
+
+    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+
+    public RenderList<LineRenderer> Lines { get; } = new();
+
+    public RenderList<ParticleSystemRenderer> Particles { get; } = new();
+
+    public RenderList<Outline> Outlines { get; } = new();
+
+    public RenderList<DirectionalLight> Lights { get; } = new();
+
+    /// <summary>The light the scene is lit by: the first live directional light, or none.</summary>
+    public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
+}
