@@ -24,8 +24,7 @@ public sealed class Scene : IDisposable
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly List<GameObject> destroyQueue = new();
-    private List<Component> pendingCreation = new();
-    private List<Component> creationBatch = new();
+    private readonly List<Component> pendingCreation = new();
     private readonly List<Camera> cameras = new();
     private int creationDepth;
     private float physicsAccumulator;
@@ -189,9 +188,11 @@ public sealed class Scene : IDisposable
             return;
         }
 
-        // Creation steps may add components of their own; those run at once, outside the batch.
-        (creationBatch, pendingCreation) = (pendingCreation, creationBatch);
-        foreach (var component in creationBatch)
+        // Each flush takes its own batch: creation steps may instantiate templates, which open and close scopes of
+        // their own while this batch is still being walked.
+        var batch = pendingCreation.ToArray();
+        pendingCreation.Clear();
+        foreach (var component in batch)
         {
             if (component.Exists)
             {
@@ -199,12 +200,10 @@ public sealed class Scene : IDisposable
             }
         }
 
-        foreach (var component in creationBatch)
+        foreach (var component in batch)
         {
             component.TryGoLive();
         }
-
-        creationBatch.Clear();
     }
 
     internal void Register(Component component)

@@ -43,21 +43,30 @@ public sealed class TimerTasks
             }
         }
 
-        // Resume in the order the delays were asked for; continuations run here, on the main thread.
-        for (var i = due.Count - 1; i >= 0; i--)
+        // Resume in the order the delays were asked for. Continuations run inline here, on the main thread, only
+        // where no synchronisation context is installed: one (a test runner's, say) would send them to the pool.
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
         {
-            var delay = due[i];
-            if (delay.Cancellation.IsCancellationRequested)
+            for (var i = due.Count - 1; i >= 0; i--)
             {
-                delay.Completion.TrySetCanceled(delay.Cancellation);
-            }
-            else
-            {
-                delay.Completion.TrySetResult();
+                var delay = due[i];
+                if (delay.Cancellation.IsCancellationRequested)
+                {
+                    delay.Completion.TrySetCanceled(delay.Cancellation);
+                }
+                else
+                {
+                    delay.Completion.TrySetResult();
+                }
             }
         }
-
-        due.Clear();
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(context);
+            due.Clear();
+        }
     }
 
     internal void CancelAll()

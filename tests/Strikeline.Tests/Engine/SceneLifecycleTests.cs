@@ -171,12 +171,36 @@ public sealed class SceneLifecycleTests : IDisposable
         Assert.Same(holder.Transform, first.Transform.Parent);
     }
 
+    [Fact]
+    public void A_creation_step_may_instantiate_a_template_inside_an_open_scope()
+    {
+        var template = new Template<LifecycleRecorder>("inner", (owner, parent) =>
+        {
+            var inner = new LifecycleRecorder { Journal = journal, Label = "inner" };
+            owner.CreateObject("inner", parent).AddComponent(inner);
+            return inner;
+        });
+
+        using (scene.BeginCreation())
+        {
+            scene.CreateObject("outer").AddComponent(new Spawner(template));
+            Add("sibling");
+        }
+
+        Assert.Equal(new[] { "inner.create", "inner.enable", "sibling.create", "sibling.enable" }, journal);
+    }
+
     private LifecycleRecorder Add(string label)
     {
         var recorder = new LifecycleRecorder { Journal = journal, Label = label };
         scene.CreateObject(label).AddComponent(recorder);
         return recorder;
     }
+}
+
+internal sealed class Spawner(Template<LifecycleRecorder> template) : Component
+{
+    protected override void OnCreate() => template.Instantiate(Transform);
 }
 
 [Collection("Statics")]

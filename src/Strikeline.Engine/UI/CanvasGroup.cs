@@ -1,0 +1,19 @@
+namespace Strikeline.Engine.UI;
+
+/// <summary>Fades and gates everything below it: alphas multiply down the tree, and either flag switched off holds for the whole subtree.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>When false, the buttons and sliders below ignore the pointer (they still stop it reaching what lies beneath).</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>When false, the pointer passes through the graphics below to whatever lies beneath them.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+}

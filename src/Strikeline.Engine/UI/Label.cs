@@ -1,0 +1,46 @@
+using Strikeline.Engine.Maths;
+
+namespace Strikeline.Engine.UI;
+
+/// <summary>
+/// A text in its element's rectangle, with rich-text runs (see <see cref="RichText"/>). Centred both ways by default;
+/// lets the pointer through by default, so a caption never hides what lies beneath it.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly List<TextRun> runs = new();
+    private string text = string.Empty;
+    private string? parsedText;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
+
+    /// <summary>The size of text outside any size tag, in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>The runs of <see cref="Text"/>; parsed again only when a different string is set.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            if (!ReferenceEquals(parsedText, text))
+            {
+                RichText.Parse(text, runs);
+                parsedText = text;
+            }
+
+            return runs;
+        }
+    }
+
+    public float SizeOf(TextRun run) => run.Size ?? FontSize;
+
+    public Color ColorOf(TextRun run) => run.Color ?? Color;
+}

@@ -1,0 +1,54 @@
+namespace Strikeline.Engine.UI;
+
+/// <summary>
+/// The shared part of buttons and sliders: whether they answer the pointer, and the state (normal, highlighted,
+/// pressed, disabled) that they show by tinting their target graphic.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private Graphic? targetGraphic;
+    private bool pointerInside;
+    private bool pointerDown;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic that shows the state; the graphic on the same object unless another is set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic ?? GameObject.GetComponent<Graphic>();
+        set => targetGraphic = value;
+    }
+
+    public ColorTints Tints { get; set; } = ColorTints.Default;
+
+    /// <summary>Interactable, live, and not under a canvas group that forbids interaction.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroupState.Of(GameObject).Interactable;
+
+    public SelectableState State =>
+        !IsInteractable ? SelectableState.Disabled
+        : pointerDown && pointerInside ? SelectableState.Pressed
+        : pointerInside ? SelectableState.Highlighted
+        : SelectableState.Normal;
+
+    public virtual void OnPointerDown(PointerEventData eventData) => pointerDown = IsInteractable;
+
+    public void OnPointerUp(PointerEventData eventData) => pointerDown = false;
+
+    public void OnPointerEnter(PointerEventData eventData) => pointerInside = true;
+
+    public void OnPointerExit(PointerEventData eventData) => pointerInside = false;
+
+    internal void RefreshTint()
+    {
+        if (TargetGraphic is { } graphic)
+        {
+            graphic.SelectionTint = Tints.For(State);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        pointerDown = false;
+        pointerInside = false;
+    }
+}
