@@ -4,6 +4,7 @@ using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Engine;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
@@ -32,7 +33,11 @@ public sealed class ParticleControllerTests : IDisposable
         }
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        scene.Dispose();
+        ChannelAudit.AssertAllEmpty();
+    }
 
     [Fact]
     public void CreationFillsEachTemplatedTypeAndPlaysEveryEffectOnceOutOfSight()
