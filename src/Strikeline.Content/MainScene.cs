@@ -1,5 +1,6 @@
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Core;
+using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
 using Strikeline.Game.UI;
 
@@ -13,4 +14,8 @@ public sealed record MainScene(
     GameManager GameManager,
     UIController UIController,
     Camera MainCamera,
-    EmptyObjectsPool EmptyObjectsPool);
+    EmptyObjectsPool EmptyObjectsPool,
+    SoundManager SoundManager,
+    PromoPanelController Promo,
+    ChangeLocationPanel ChangeLocation,
+    FilmPanel Film);

@@ -1,6 +1,9 @@
+using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
+using Strikeline.Content.Interface;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
@@ -11,6 +14,9 @@ namespace Strikeline.Content;
 /// <summary>Builds the main scene from the data assets, the same way for the executable and for tests.</summary>
 public static class MainSceneBuilder
 {
+    // The clips are made once per process: they never change, and making them takes a noticeable moment.
+    private static readonly Lazy<SoundsStorage> Sounds = new(SoundCatalogue.Create);
+
     /// <summary>Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.</summary>
     public static MainScene Build(Scene scene, GameDevices devices, string balancePath)
     {
@@ -34,9 +40,29 @@ public static class MainSceneBuilder
             var pool = new EmptyObjectsPool { dependencyContainerSO = registry };
             scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
 
-            var uiController = scene.CreateObject("UI").AddComponent<UIController>();
-            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool);
+            var soundManager = CreateSoundManager(scene, devices);
+            var ui = scene.CreateObject("UI");
+            ui.AddComponent<Canvas>();
+            ui.AddComponent<UIEventSystem>();
+            var uiController = ui.AddComponent<UIController>();
+            var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
+            var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
+            var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
+            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool, soundManager, promo, changeLocation, film);
         }
+    }
+
+    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)
+    {
+        var holder = scene.CreateObject("SoundManager");
+        var manager = new SoundManager
+        {
+            soundStorageSO = Sounds.Value,
+            audioSourceTemplate = AudioSourceTemplates.Create(devices.Random),
+            audioParent = holder.Transform,
+        };
+        holder.AddComponent(manager);
+        return manager;
     }
 
     private static Camera CreateMainCamera(Scene scene)

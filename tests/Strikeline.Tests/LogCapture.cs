@@ -19,9 +19,13 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
 
-    public IEnumerable<string> Errors => lines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message);
+    public IEnumerable<string> Errors => Of(LogLevel.Error);
+
+    public IEnumerable<string> Warnings => Of(LogLevel.Warning);
 
     public void Write(LogLevel level, string message) => lines.Add((level, message));
 
     public void Dispose() => Log.Sink = previous;
+
+    private IEnumerable<string> Of(LogLevel level) => lines.Where(line => line.Level == level).Select(line => line.Message);
 }

@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Component, IRenderListMember
         }
     }
 
-    /// <summary>Whether a soft dark disc is drawn on the ground under the renderer.</summary>
+    /// <summary>Whether a soft dark disc is drawn under the renderer's lowest point; set it on one renderer per character.</summary>
     public bool CastsBlobShadow { get; set; }
 
     /// <summary>Hides the renderer without switching the component off.</summary>

@@ -1,3 +1,4 @@
+using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
@@ -34,6 +35,7 @@ public sealed class Scene : IDisposable
         Routines = new RoutineScheduler(Clock);
         Timers = new TimerTasks(Clock);
         Brain = new CameraBrain(this);
+        Audio = new SilentAudioDevice(Clock);
     }
 
     public GameClock Clock { get; } = new();
@@ -52,6 +54,9 @@ public sealed class Scene : IDisposable
 
     /// <summary>Drives the main camera from the virtual cameras, after the late updates.</summary>
     public CameraBrain Brain { get; }
+
+    /// <summary>Where audio sources play: silent unless the program hands in a real device before anything plays.</summary>
+    public IAudioDevice Audio { get; set; }
 
     /// <summary>The sky, ambient light and live renderers that the renderer draws.</summary>
     public RenderWorld Rendering { get; } = new();

@@ -1,4 +1,3 @@
-using Strikeline.Engine.Devices;
 using Strikeline.Game.Effects;
 
 namespace Strikeline.Tests.Effects;
@@ -6,21 +5,9 @@ namespace Strikeline.Tests.Effects;
 [Collection("Statics")]
 public sealed class VibrationControllerTests : IDisposable
 {
-    private readonly IVibrationDevice previousDevice = VibrationController.Device;
-    private readonly bool previousSwitch = VibrationController.CanVibration;
-    private readonly RecordingVibrationDevice device = new();
+    private readonly RecordingVibrationDevice device = RecordingVibrationDevice.Install();
 
-    public VibrationControllerTests()
-    {
-        VibrationController.Device = device;
-        VibrationController.CanVibration = true;
-    }
-
-    public void Dispose()
-    {
-        VibrationController.Device = previousDevice;
-        VibrationController.CanVibration = previousSwitch;
-    }
+    public void Dispose() => device.Dispose();
 
     [Fact]
     public void EveryFormReachesTheDeviceWhileSwitchedOn()

@@ -1,7 +1,6 @@
 using Strikeline.Content;
 using Strikeline.Content.Balance;
 using Strikeline.Engine;
-using Strikeline.Engine.Devices;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
@@ -22,7 +21,6 @@ internal sealed class GameHarness : IDisposable
 
     private static readonly DateTimeOffset StartOfPlay = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly IVibrationDevice previousVibrationDevice = VibrationController.Device;
     private readonly RandomSource previousRandom = DependencyContainer.Random;
     private bool disposed;
 
@@ -40,7 +38,7 @@ internal sealed class GameHarness : IDisposable
 
     public InMemoryKeyValueStore Store { get; }
 
-    public RecordingVibrationDevice Vibration { get; } = new();
+    public RecordingVibrationDevice Vibration { get; } = RecordingVibrationDevice.Install();
 
     public FakeTimeProvider Clock { get; }
 
@@ -87,8 +85,7 @@ internal sealed class GameHarness : IDisposable
 
         disposed = true;
         Scene.Dispose();
-        VibrationController.Device = previousVibrationDevice;
-        VibrationController.CanVibration = true;
+        Vibration.Dispose();
         SoundManager.CanPlayMusic = true;
         SoundManager.CanPlaySounds = true;
         DependencyContainer.Random = previousRandom;

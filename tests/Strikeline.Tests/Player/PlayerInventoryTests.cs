@@ -1,4 +1,3 @@
-using Strikeline.Engine.Devices;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
@@ -9,22 +8,10 @@ namespace Strikeline.Tests.Player;
 [Collection("Statics")]
 public sealed class PlayerInventoryTests : IDisposable
 {
-    private readonly IVibrationDevice previousDevice = VibrationController.Device;
-    private readonly bool previousSwitch = VibrationController.CanVibration;
-    private readonly RecordingVibrationDevice device = new();
+    private readonly RecordingVibrationDevice device = RecordingVibrationDevice.Install();
     private readonly PlayerInventory inventory = new();
 
-    public PlayerInventoryTests()
-    {
-        VibrationController.Device = device;
-        VibrationController.CanVibration = true;
-    }
-
-    public void Dispose()
-    {
-        VibrationController.Device = previousDevice;
-        VibrationController.CanVibration = previousSwitch;
-    }
+    public void Dispose() => device.Dispose();
 
     [Fact]
     public void AddingCreatesOneItemPerKindThatCountsCurrentAndTotal()

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.UI;
+
+namespace Strikeline.Content.Interface;
+
+/// <summary>Small helpers that make the objects of a screen: rectangles, images and labels in canvas units.</summary>
+internal static class UiFactory
+{
+    public static RectTransform Rect(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = scene.CreateObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Fill(Scene scene, Transform parent, string name)
+    {
+        var rect = scene.CreateObject(name, parent).AddComponent<RectTransform>();
+        rect.StretchToParent();
+        return rect;
+    }
+
+    /// <summary>A rectangle of a fixed size placed relative to one anchor point of its parent.</summary>
+    public static RectTransform Anchored(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Rect(scene, parent, name, anchor, anchor, anchor, position, size);
+
+    public static Image Image(RectTransform rect, Color color, bool blocksPointer = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    public static Label Label(RectTransform rect, string text, float fontSize, Color color)
+    {
+        var label = rect.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return label;
+    }
+}

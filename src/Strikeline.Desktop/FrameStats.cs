@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Strikeline.Desktop;
+
+/// <summary>
+/// Frame-time figures for <c>--stats</c>: means and 95th percentiles of update and draw time, kept in fixed
+/// histograms so that recording a frame allocates nothing, and the bytes allocated per frame once warm.
+/// </summary>
+internal sealed class FrameStats
+{
+    public const int WarmUpFrames = 120;
+
+    private const double BucketMilliseconds = 0.01;
+    private const int BucketCount = 50_000;
+
+    private readonly Histogram update = new();
+    private readonly Histogram draw = new();
+    private long allocatedAtWarm;
+    private long allocatedAtEnd;
+
+    public int Frames { get; private set; }
+
+    public void Record(double updateMilliseconds, double drawMilliseconds)
+    {
+        update.Add(updateMilliseconds);
+        draw.Add(drawMilliseconds);
+        Frames++;
+        if (Frames == WarmUpFrames)
+        {
+            allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public string Summary()
+    {
+        var perFrame = Frames > WarmUpFrames
+            ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
+            : "n/a";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"stats: frames {Frames}, update mean {update.Mean:0.00} ms p95 {update.Percentile(0.95):0.00} ms, draw mean {draw.Mean:0.00} ms p95 {draw.Percentile(0.95):0.00} ms, allocated {perFrame} per frame after frame {WarmUpFrames}");
+    }
+
+    private sealed class Histogram
+    {
+        private readonly int[] counts = new int[BucketCount];
+        private double sum;
+        private int total;
+
+        public double Mean => total > 0 ? sum / total : 0;
+
+        public void Add(double milliseconds)
+        {
+            sum += milliseconds;
+            total++;
+            counts[Math.Clamp((int)(milliseconds / BucketMilliseconds), 0, BucketCount - 1)]++;
+        }
+
+        public double Percentile(double share)
+        {
+            var wanted = (int)Math.Ceiling(total * share);
+            var seen = 0;
+            for (var bucket = 0; bucket < BucketCount; bucket++)
+            {
+                seen += counts[bucket];
+                if (seen >= wanted && seen > 0)
+                {
+                    return (bucket + 1) * BucketMilliseconds;
+                }
+            }
+
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Raylib_cs;
+using Strikeline.Engine;
+using Strikeline.Engine.Rendering;
+using BlendMode = Strikeline.Engine.Rendering.BlendMode;
+using EngineColor = Strikeline.Engine.Maths.Color;
+using EngineMaterial = Strikeline.Engine.Rendering.Material;
+using GpuMesh = Raylib_cs.Mesh;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Strikeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D world through its main camera: sky, lit meshes, outlines, blob shadows, transparent
+/// surfaces, lines and particles. It walks only the renderers that registered themselves and skips those outside
+/// the view, so its cost follows what is on screen; its lists are reused, so a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float ShadowLift = 0.03f;
+
+    private static readonly Vector3 DefaultTowardLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly LitShader litShader = new();
+    private readonly OutlineShader outlineShader = new();
+    private readonly IconAtlas atlas;
+    private readonly Frustum frustum = new();
+    private readonly ViewCamera view = new();
+    private readonly LinePainter lines;
+    private readonly ParticlePainter particles;
+    private readonly List<MeshRenderer> shadowCasters = new();
+    private readonly List<TransparentDraw> transparentDraws = new();
+    private readonly TransparentDraw.FarthestFirst farthestFirst = new();
+    private RaylibMaterial litMaterial;
+    private RaylibMaterial outlineMaterial;
+    private Texture2D whiteTexture;
+
+    public SceneRenderer(IconAtlas atlas)
+    {
+        this.atlas = atlas;
+        litMaterial = Raylib.LoadMaterialDefault();
+        whiteTexture = litMaterial.Maps[0].Texture;
+        litMaterial.Shader = litShader.Shader;
+        outlineMaterial = Raylib.LoadMaterialDefault();
+        outlineMaterial.Shader = outlineShader.Shader;
+        lines = new LinePainter(atlas, litShader, whiteTexture);
+        particles = new ParticlePainter(atlas);
+    }
+
+    public bool IsReady => litShader.IsValid;
+
+    /// <summary>Raylib's 1 × 1 white texture, for shapes without a picture.</summary>
+    public Texture2D WhiteTexture => whiteTexture;
+
+    /// <summary>
+    /// Draws the world; <paramref name="drawInWorld"/> adds what belongs in the 3D pass after the world's own
+    /// surfaces (world-space canvases), with depth testing on and depth writing off.
+    /// </summary>
+    public void Draw(Scene scene, Action<Scene, ViewCamera, Frustum>? drawInWorld = null)
+    {
+        var world = scene.Rendering;
+        Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
+        var camera = scene.MainCamera;
+        if (camera is null || !camera.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        frustum.Update(camera);
+        view.Update(camera);
+        if (world.Sky is { } sky)
+        {
+            SkyPainter.Draw(sky, view, scene.Screen.Width, scene.Screen.Height);
+        }
+
+        view.Begin(camera);
+        SetLight(world);
+        DrawOpaqueMeshes(world);
+        DrawOutlines(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawBlobShadows();
+        DrawTransparentMeshes();
+        lines.Draw(world, view, frustum);
+        particles.Draw(world, view);
+        Rlgl.DrawRenderBatchActive();
+        drawInWorld?.Invoke(scene, view, frustum);
+        Rlgl.EnableDepthMask();
+        ViewCamera.End();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        litShader.Dispose();
+        outlineShader.Dispose();
+        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(outlineMaterial.Maps);
+    }
+
+    private void SetLight(RenderWorld world)
+    {
+        var ambient = ToVector3(world.AmbientColor);
+        if (world.MainLight is { } light)
+        {
+            var toward = RaylibSpace.Direction(-light.Transform.Forward);
+            litShader.SetLight(Vector3.Normalize(toward), ToVector3(light.Color) * light.Intensity, ambient);
+        }
+        else
+        {
+            litShader.SetLight(DefaultTowardLight, new Vector3(0.6f), ambient);
+        }
+    }
+
+    private void DrawOpaqueMeshes(RenderWorld world)
+    {
+        shadowCasters.Clear();
+        transparentDraws.Clear();
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!IsDrawable(renderer, out var bounds))
+            {
+                continue;
+            }
+
+            if (renderer.CastsBlobShadow)
+            {
+                shadowCasters.Add(renderer);
+            }
+
+            var gpuMesh = meshes.Get(renderer.Mesh!);
+            var model = RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+            var materials = renderer.Materials;
+            for (var m = 0; m < materials.Count; m++)
+            {
+                var material = materials[m];
+                if (material.Blend == BlendMode.Opaque && material.Color.A >= 1f)
+                {
+                    DrawLit(gpuMesh, material, model);
+                }
+                else
+                {
+                    var distance = Vector3.DistanceSquared(RaylibSpace.Point(bounds.Center), view.Position);
+                    transparentDraws.Add(new TransparentDraw(gpuMesh, material, model, distance));
+                }
+            }
+        }
+    }
+
+    private bool IsDrawable(MeshRenderer renderer, out Bounds bounds)
+    {
+        bounds = default;
+        if (!renderer.Visible || renderer.Mesh is null || renderer.Materials.Count == 0)
+        {
+            return false;
+        }
+
+        bounds = renderer.WorldBounds;
+        return frustum.Intersects(bounds);
+    }
+
+    private void DrawLit(GpuMesh gpuMesh, EngineMaterial material, Matrix4x4 model)
+    {
+        var cell = LitShader.WholeTexture;
+        litMaterial.Maps[0].Texture = whiteTexture;
+        if (material.Texture is { } sprite && atlas.TryGet(sprite.Name, out var rectangle))
+        {
+            litMaterial.Maps[0].Texture = atlas.Texture;
+            cell = atlas.Normalized(rectangle);
+        }
+
+        litMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
+        litShader.SetSurface(material.Unlit, cell, material.TextureScale, material.TextureOffset);
+        Raylib.DrawMesh(gpuMesh, litMaterial, model);
+    }
+
+    private void DrawOutlines(RenderWorld world)
+    {
+        var outlines = world.Outlines;
+        if (outlines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetCullFace(0);
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            var outline = outlines[i];
+            outlineMaterial.Maps[0].Color = RaylibSpace.Color(outline.Color);
+            var renderers = outline.Renderers;
+            for (var r = 0; r < renderers.Count; r++)
+            {
+                var renderer = renderers[r];
+                if (!renderer.Exists || !renderer.IsActiveAndEnabled || !IsDrawable(renderer, out _))
+                {
+                    continue;
+                }
+
+                var mesh = renderer.Mesh!;
+                var scale = renderer.Transform.LossyScale;
+                var largestScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+                outlineShader.SetHull(RaylibSpace.Point(mesh.Bounds.Center), outline.Width / MathF.Max(largestScale, 1e-4f));
+                Raylib.DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawBlobShadows()
+    {
+        if (shadowCasters.Count == 0 || !atlas.TryGet(IconAtlas.Shadow, out var cell))
+        {
+            return;
+        }
+
+        var uv = atlas.Normalized(cell);
+        var color = new Raylib_cs.Color(255, 255, 255, 255);
+        Rlgl.DisableBackfaceCulling();
+        RaylibBatch.Begin(atlas.Texture);
+        foreach (var renderer in shadowCasters)
+        {
+            var bounds = renderer.WorldBounds;
+            var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.2f;
+            var ground = RaylibSpace.Point(new Vector3(bounds.Center.X, bounds.Min.Y + ShadowLift, bounds.Center.Z));
+            BillboardBatch.Quad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
+        }
+
+        RaylibBatch.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTransparentMeshes()
+    {
+        if (transparentDraws.Count == 0)
+        {
+            return;
+        }
+
+        transparentDraws.Sort(farthestFirst);
+        foreach (var draw in transparentDraws)
+        {
+            Raylib.BeginBlendMode(draw.Material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawLit(draw.Mesh, draw.Material, draw.Model);
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private static Vector3 ToVector3(EngineColor color) => new(color.R, color.G, color.B);
+
+    private readonly record struct TransparentDraw(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model, float DistanceSquared)
+    {
+        public sealed class FarthestFirst : IComparer<TransparentDraw>
+        {
+            public int Compare(TransparentDraw x, TransparentDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Strikeline.Desktop.Input;
+using Strikeline.Desktop.Rendering;
+using Strikeline.Desktop.Rendering.UI;
+using Strikeline.Engine;
+using Strikeline.Engine.Rendering;
+
+namespace Strikeline.Desktop;
+
+/// <summary>
+/// Shows a scene in a native window: opens it, reads input into the scene, steps it with the real frame time,
+/// draws it, and on close lets the scene save and shut down.
+/// </summary>
+public static class WindowHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+
+    private const string Title = "Strikeline";
+
+    /// <summary>Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached.</summary>
+    public static int Run(Scene scene, WindowOptions options)
+    {
+        var display = DisplayProbe.Examine();
+        if (display.Problem is { } problem)
+        {
+            Console.Error.WriteLine($"strikeline: {problem}.");
+            return ExitNoDisplay;
+        }
+
+        // Multisampling doubles the cost of a frame when OpenGL runs on the processor.
+        var multisample = options.Antialias && !display.SoftwareRendering;
+
+        // Raylib's own log would bury the one line that matters; only its errors get through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("strikeline: the window could not be opened.");
+            return ExitNoDisplay;
+        }
+
+        try
+        {
+            if (Rlgl.GetVersion() < GlVersion.OpenGl33)
+            {
+                Console.Error.WriteLine("strikeline: the window got an OpenGL older than 3.3, which the game needs.");
+                return ExitNoDisplay;
+            }
+
+            using var loop = new FrameLoop(scene, options);
+            if (!loop.IsReady)
+            {
+                Console.Error.WriteLine("strikeline: the OpenGL driver refused the game's shaders.");
+                return ExitNoDisplay;
+            }
+
+            return loop.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>One open window's frames: the drawing resources live exactly as long as it.</summary>
+    private sealed class FrameLoop : IDisposable
+    {
+        private readonly Scene scene;
+        private readonly WindowOptions options;
+        private readonly IconAtlas atlas = new();
+        private readonly SceneRenderer renderer;
+        private readonly UiFont font = new();
+        private readonly CanvasPainter canvases;
+        private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
+        private readonly FrameStats stats = new();
+        private readonly FramePacer pacer = new();
+
+        public FrameLoop(Scene scene, WindowOptions options)
+        {
+            this.scene = scene;
+            this.options = options;
+            renderer = new SceneRenderer(atlas);
+            canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
+            drawWorldCanvases = canvases.DrawWorldCanvases;
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(120, 120);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+
+        public bool IsReady => renderer.IsReady;
+
+        public int Run()
+        {
+            var clock = Stopwatch.StartNew();
+            var previous = clock.Elapsed.TotalSeconds;
+            while (!ShouldStop())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                DesktopInput.Read(scene.Input, scene.Screen.Height);
+
+                var now = clock.Elapsed.TotalSeconds;
+                var frameStart = Stopwatch.GetTimestamp();
+                scene.Step((float)(now - previous));
+                previous = now;
+                var stepped = Stopwatch.GetTimestamp();
+                DrawFrame(stats.Frames + 1);
+                var drawn = Stopwatch.GetTimestamp();
+
+                stats.Record(Stopwatch.GetElapsedTime(frameStart, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
+                pacer.Wait(scene.Application.TargetFrameRate);
+            }
+
+            // A closed window is a quit like any other: the game saves, then everything is torn down.
+            scene.NotifyApplicationQuit();
+            scene.Dispose();
+            if (options.Stats)
+            {
+                Console.WriteLine(stats.Summary());
+            }
+
+            return ExitOk;
+        }
+
+        public void Dispose()
+        {
+            renderer.Dispose();
+            font.Dispose();
+            atlas.Dispose();
+        }
+
+        private bool ShouldStop() =>
+            Raylib.WindowShouldClose() || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
+
+        private void DrawFrame(int frame)
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing to see, but the game goes on and the window must keep answering.
+                Raylib.PollInputEvents();
+                return;
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, drawWorldCanvases);
+            canvases.DrawScreenCanvases(scene);
+            if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame)
+            {
+                SaveScreenshot(path);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        private static void SaveScreenshot(string path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+
+                if (!Raylib.ExportImage(image, path))
+                {
+                    Console.Error.WriteLine($"strikeline: could not save the screenshot to '{path}'.");
+                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"strikeline: could not save the screenshot to '{path}': {exception.Message}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+namespace Strikeline.Engine.Audio;
+
+/// <summary>Plays a clip through the scene's audio device.</summary>
+public sealed class AudioSource : Component
+{
+    private IAudioVoice? voice;
+    private float volume = 1f;
+    private bool loop;
+
+    public AudioClip? Clip { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            if (voice is not null)
+            {
+                voice.Volume = volume;
+            }
+        }
+    }
+
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            loop = value;
+            if (voice is not null)
+            {
+                voice.Loop = value;
+            }
+        }
+    }
+
+    public bool IsPlaying => voice is { IsPlaying: true };
+
+    /// <summary>Plays <see cref="Clip"/> from its start; does nothing without a clip.</summary>
+    public void Play()
+    {
+        if (Clip is null || !Exists)
+        {
+            return;
+        }
+
+        // The voice is taken on first use, so a source that never plays costs the device nothing.
+        voice ??= Scene.Audio.CreateVoice();
+        voice.Volume = volume;
+        voice.Loop = loop;
+        voice.Play(Clip);
+    }
+
+    public void Stop() => voice?.Stop();
+
+    protected override void OnDestroy()
+    {
+        voice?.Dispose();
+        voice = null;
+    }
+}

@@ -1,0 +1,79 @@
+using Strikeline.Engine;
+using Strikeline.Engine.Audio;
+using Strikeline.Engine.Diagnostics;
+using Strikeline.Engine.Maths;
+
+namespace Strikeline.Game.Effects;
+
+/// <summary>A pooled audio source of the sound manager: busy from the start of a cue until it is stopped or released.</summary>
+public sealed class AudioSourceObject : Component
+{
+    public int dellayToCheskSoundMs = 250;
+
+    /// <summary>Picks among a cue's clips; the content bootstrap hands in the run's seeded source.</summary>
+    public RandomSource random = new();
+
+    private readonly CancellationTokenSource cancellation = new();
+    private AudioSource? audioSource;
+
+    public SoundType SourceSoundType { get; private set; } = SoundType.None;
+
+    public bool IsBusy { get; private set; }
+
+    public AudioSource AudioSource => audioSource ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+
+    public void PlaySound(SomeSound? sound, bool isLoop)
+    {
+        if (sound is null || sound.audioClip.Count == 0)
+        {
+            return;
+        }
+
+        var source = AudioSource;
+        source.Loop = isLoop;
+        IsBusy = true;
+        SourceSoundType = sound.soundType;
+        source.Clip = sound.audioClip[random.Range(0, sound.audioClip.Count)];
+        source.Volume = sound.soundVolume;
+        source.Play();
+        if (!isLoop)
+        {
+            _ = ReleaseWhenEnded();
+        }
+    }
+
+    public void StopSound()
+    {
+        var source = AudioSource;
+        source.Stop();
+        SourceSoundType = SoundType.None;
+        source.Loop = false;
+        IsBusy = false;
+    }
+
+    protected override void OnCreate() => audioSource = AudioSource;
+
+    protected override void OnDestroy() => cancellation.Cancel();
+
+    private async Task ReleaseWhenEnded()
+    {
+        try
+        {
+            var token = cancellation.Token;
+            while (!token.IsCancellationRequested && AudioSource.IsPlaying)
+            {
+                // Without a captured context the continuation runs inside the frame loop's timer pass.
+                await Scene.Timers.Delay(dellayToCheskSoundMs, token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            }
+
+            if (!token.IsCancellationRequested)
+            {
+                StopSound();
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Releasing the audio source '{GameObject.Name}' failed: {exception}");
+        }
+    }
+}

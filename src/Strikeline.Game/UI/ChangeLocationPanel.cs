@@ -1,0 +1,74 @@
+using Strikeline.Engine;
+using Strikeline.Engine.Timing;
+using Strikeline.Engine.Tweening;
+using Strikeline.Engine.UI;
+
+namespace Strikeline.Game.UI;
+
+/// <summary>The screen that covers every move of the hero between the hub and a mission, for about 1.9 s.</summary>
+public sealed class ChangeLocationPanel : Component, IInterfacePanel
+{
+    public const float FadeSeconds = 0.3f;
+    public const float BarTailWidth = 32f;
+
+    public UIPanelType uiPanelType = UIPanelType.ChangeLocation;
+    public GameObject? panelContainer;
+    public float waitForHide = 1f;
+    public float fillFullWidth = 512f;
+    public RectTransform? loadingFill;
+    public CanvasGroup? canvasGroup;
+
+    public UIPanelType UIPanelType => uiPanelType;
+
+    public void Init() => UIController.Register(this);
+
+    public void Show()
+    {
+        panelContainer?.SetActive(true);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 0f;
+            canvasGroup.TweenAlpha(1f, FadeSeconds).SetEase(Ease.Flash);
+        }
+
+        SetLoadingBar(0f, fillFullWidth - BarTailWidth, waitForHide + FadeSeconds, () => StartRoutine(FinishBarAfterAFrame()));
+    }
+
+    public void Hide() => panelContainer?.SetActive(false);
+
+    /// <summary>Sets the fill's width to <paramref name="from"/> and runs it to <paramref name="to"/>, then calls back.</summary>
+    public void SetLoadingBar(float from, float to, float duration, Action callback)
+    {
+        if (loadingFill is null)
+        {
+            return;
+        }
+
+        loadingFill.SizeDelta = loadingFill.SizeDelta with { X = from };
+        Scene.Tweens.Kill(loadingFill);
+        loadingFill.TweenSizeDelta(loadingFill.SizeDelta with { X = to }, duration).OnComplete(callback);
+    }
+
+    protected override void OnCreate() => Init();
+
+    protected override void OnDestroy() => UIController.Unregister(this);
+
+    private IEnumerator<Wait> FinishBarAfterAFrame()
+    {
+        yield return Wait.NextFrame;
+        SetLoadingBar(fillFullWidth - BarTailWidth, fillFullWidth, FadeSeconds, FadeOut);
+    }
+
+    private void FadeOut()
+    {
+        if (canvasGroup is null)
+        {
+            ShowGame();
+            return;
+        }
+
+        canvasGroup.TweenAlpha(0f, FadeSeconds).SetEase(Ease.Flash).OnComplete(ShowGame);
+    }
+
+    private static void ShowGame() => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.Game);
+}
