@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
@@ -20,7 +21,8 @@ public static class CloudsBuilder
     /// <param name="heroWorld">The hero's current world; without it the clouds drift as if he were in the hub.</param>
     public static Clouds Build(Scene scene, Transform? parent, Func<WorldType>? heroWorld = null)
     {
-        var material = WorldPalette.ToyMaterial("cloud");
+        // Unlit, so the undersides stay soft white instead of turning into grey rocks in the sky.
+        var material = new Material("cloud", Color.White) { Unlit = true };
         var clouds = new Clouds
         {
             heroWorld = heroWorld,

@@ -16,10 +16,10 @@ public static class HubGround
     /// <summary>How far below the plateau the desert floor lies.</summary>
     public const float FloorDepth = 6f;
 
-    private const float CellSize = 2.5f;
-    private const int CellsAcross = 30;
+    private const float CellSize = 1.5f;
+    private const int CellsAcross = 50;
     private const float SlopeWidth = 3f;
-    private const float PathHalfWidth = 1.6f;
+    private const float PathHalfWidth = 1.5f;
     private const float FloorSize = 900f;
 
     /// <summary>Builds the plateau with paths along the given polylines (each a list of ground points in x-z).</summary>

@@ -114,8 +114,8 @@ public static class ParticleEffectsBuilder
         sparkles.MaxLifetime = 1f;
         sparkles.MinSpeed = 1.5f;
         sparkles.MaxSpeed = 3.5f;
-        sparkles.MinSize = 0.15f;
-        sparkles.MaxSize = 0.35f;
+        sparkles.MinSize = 0.25f;
+        sparkles.MaxSize = 0.5f;
         sparkles.EndSizeScale = 0.2f;
         sparkles.StartColor = WorldPalette.CoinGold;
         sparkles.EndColor = WorldPalette.White.WithAlpha(0f);

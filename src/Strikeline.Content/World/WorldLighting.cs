@@ -8,7 +8,7 @@ namespace Strikeline.Content.World;
 /// <summary>One warm sun from high over the left shoulder and a soft sky-blue ambient light.</summary>
 public static class WorldLighting
 {
-    public static readonly Color Ambient = new(0.50f, 0.52f, 0.58f);
+    public static readonly Color Ambient = new(0.44f, 0.46f, 0.52f);
 
     public static DirectionalLight Build(Scene scene, Transform? parent)
     {
@@ -17,7 +17,7 @@ public static class WorldLighting
         sun.Transform.LocalEulerAngles = new Vector3(52f, 35f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1f;
+        light.Intensity = 0.75f;
         return light;
     }
 }
