@@ -53,13 +53,17 @@ public sealed class HitPointObject : Component
         }
     }
 
-    // Switched off before its time (its pool went away, say), it is free again rather than lost to the pool.
-    protected override void OnDisable() => IsBusy = false;
+    // Switched off before its time (its pool went away, say), its life routine is gone: it parks and is free again,
+    // rather than showing for good once switched back on or being lost to the pool.
+    protected override void OnDisable()
+    {
+        IsBusy = false;
+        GameObject.SetActive(false);
+    }
 
     private IEnumerator<Wait> Live()
     {
         yield return Wait.Seconds(LifeSeconds);
         GameObject.SetActive(false);
-        IsBusy = false;
     }
 }

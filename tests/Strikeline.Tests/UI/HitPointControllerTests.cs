@@ -146,6 +146,20 @@ public sealed class HitPointControllerTests : IDisposable
         Assert.DoesNotContain(controller.HitPointObjects, hitPoint => hitPoint.IsBusy);
     }
 
+    [Fact]
+    public void SwitchingThePoolOffMidLifeParksItsNumbersForGood()
+    {
+        HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
+        var shown = controller.HitPointObjects[0];
+
+        controller.GameObject.SetActive(false);
+        controller.GameObject.SetActive(true);
+        StepFrames(LifeFrames);
+
+        Assert.False(shown.IsBusy);
+        Assert.False(shown.GameObject.ActiveSelf);
+    }
+
     private void StepFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
