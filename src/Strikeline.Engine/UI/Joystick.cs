@@ -38,7 +38,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     /// <summary>Whether the pointer, a movement key or the gamepad's stick is holding the joystick.</summary>
     public bool IsHeld => pointerHeld || steeringHeld;
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData)
     {
         var wasHeld = IsHeld;
         pointerHeld = true;
@@ -57,7 +57,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         }
     }
 
-    public virtual void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEventData eventData)
     {
         if (!pointerHeld || Background is null || GameObject.GetComponent<RectTransform>() is not { } playArea)
         {
@@ -78,7 +78,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         }
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData)
     {
         if (!pointerHeld)
         {
