@@ -1,0 +1,128 @@
+using System.Numerics;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
+
+namespace Strikeline.Content.World;
+
+/// <summary>
+/// The hub's ground: a flat sandy plateau with a ragged edge that drops to the desert floor, and darker sand paths
+/// between the hub's points. Flat on top, so whoever walks there stands at height 0.
+/// </summary>
+public static class HubGround
+{
+    /// <summary>Radius of the plateau's flat top, before the ragged edge varies it.</summary>
+    public const float PlateauRadius = 30f;
+
+    /// <summary>How far below the plateau the desert floor lies.</summary>
+    public const float FloorDepth = 6f;
+
+    private const float CellSize = 1.5f;
+    private const int CellsAcross = 50;
+    private const float SlopeWidth = 3f;
+    private const float PathHalfWidth = 1.5f;
+    private const float FloorSize = 900f;
+
+    /// <summary>Builds the plateau with paths along the given polylines (each a list of ground points in x-z).</summary>
+    public static Mesh BuildPlateau(IReadOnlyList<Vector2[]> paths)
+    {
+        var builder = new MeshBuilder();
+        var half = CellsAcross * CellSize * 0.5f;
+        for (var row = 0; row < CellsAcross; row++)
+        {
+            for (var column = 0; column < CellsAcross; column++)
+            {
+                var x0 = -half + column * CellSize;
+                var z0 = -half + row * CellSize;
+                var a = Corner(x0, z0);
+                var b = Corner(x0, z0 + CellSize);
+                var c = Corner(x0 + CellSize, z0 + CellSize);
+                var d = Corner(x0 + CellSize, z0);
+                if (a.Y < 0f && b.Y < 0f && c.Y < 0f && d.Y < 0f)
+                {
+                    // Wholly down on the floor, which is drawn in one piece.
+                    continue;
+                }
+
+                // Alternating the diagonal breaks up the grid, as low-poly ground should look.
+                if ((row + column) % 2 == 0)
+                {
+                    AddTriangle(builder, a, b, c, paths, row * 131 + column * 2);
+                    AddTriangle(builder, a, c, d, paths, row * 131 + column * 2 + 1);
+                }
+                else
+                {
+                    AddTriangle(builder, a, b, d, paths, row * 131 + column * 2);
+                    AddTriangle(builder, b, c, d, paths, row * 131 + column * 2 + 1);
+                }
+            }
+        }
+
+        return builder.Build("HubPlateau");
+    }
+
+    /// <summary>The wide desert floor around the plateau, reaching past the horizon.</summary>
+    public static Mesh BuildFloor() => MeshPrimitives.Plane(FloorSize, FloorSize, WorldPalette.DuneSand);
+
+    private static Vector3 Corner(float x, float z)
+    {
+        var distance = MathF.Sqrt(x * x + z * z);
+        var edge = EdgeRadius(MathF.Atan2(z, x));
+        var drop = Math.Clamp((distance - edge) / SlopeWidth, 0f, 1f);
+        return new Vector3(x, -FloorDepth * drop, z);
+    }
+
+    // A few slow waves round the rim make the plateau look hand-shaped rather than drawn with a compass.
+    private static float EdgeRadius(float angle) =>
+        PlateauRadius + 1.6f * MathF.Sin(3f * angle + 0.4f) + 0.9f * MathF.Sin(7f * angle + 1.3f) + 0.5f * MathF.Sin(13f * angle);
+
+    private static void AddTriangle(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, IReadOnlyList<Vector2[]> paths, int index)
+    {
+        var centre = (a + b + c) / 3f;
+        Color color;
+        if (centre.Y < -0.01f)
+        {
+            color = WorldPalette.Cliff;
+        }
+        else if (IsOnPath(new Vector2(centre.X, centre.Z), paths))
+        {
+            color = WorldPalette.PathSand;
+        }
+        else
+        {
+            color = Color.Lerp(WorldPalette.Sand, WorldPalette.LightSand, Speckle(index));
+        }
+
+        // Wound so the face looks up (or outward on the slopes).
+        builder.AddTriangle(a, b, c, color);
+    }
+
+    private static bool IsOnPath(Vector2 point, IReadOnlyList<Vector2[]> paths)
+    {
+        foreach (var path in paths)
+        {
+            for (var i = 0; i + 1 < path.Length; i++)
+            {
+                if (DistanceToSegment(point, path[i], path[i + 1]) <= PathHalfWidth)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)
+    {
+        var along = to - from;
+        var t = along.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(point - from, along) / along.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(point, from + along * t);
+    }
+
+    // A fixed pseudo-random shade per triangle: the same hub every run, without drawing on the run's random source.
+    private static float Speckle(int index)
+    {
+        var value = MathF.Sin(index * 12.9898f) * 43758.547f;
+        return (value - MathF.Floor(value)) * 0.6f;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Rendering;
+
+namespace Strikeline.Content.World;
+
+/// <summary>
+/// Builds the hub: the sandy plateau with its paths, the desert floor and dunes around it, and the props on it.
+/// The store booth and the mission door frame stand where the hub's store point and mission door go.
+/// </summary>
+public static class HubSceneryBuilder
+{
+    public static readonly Vector3 PlayerSpawn = new(0f, 0f, -10f);
+    public static readonly Vector3 StorePosition = new(-11f, 0f, 7f);
+    public static readonly Vector3 MissionDoorPosition = new(11f, 0f, 13f);
+
+    private static readonly Vector2[][] Paths =
+    [
+        [Ground(PlayerSpawn), new(-2f, -2f), new(-7f, 3f), Ground(StorePosition)],
+        [Ground(PlayerSpawn), new(3f, -1f), new(8f, 7f), Ground(MissionDoorPosition)],
+        [new(-7f, 3f), new(0f, 5f), new(8f, 7f)],
+    ];
+
+    private static readonly Lazy<Mesh> PlateauMesh = new(() => HubGround.BuildPlateau(Paths));
+    private static readonly Lazy<Mesh> FloorMesh = new(HubGround.BuildFloor);
+
+    public static HubScenery Build(Scene scene, Transform? parent)
+    {
+        var material = WorldPalette.ToyMaterial("hub");
+        var root = scene.CreateObject("Hub Scenery", parent).Transform;
+
+        var plateau = Prop(scene, root, "Plateau", PlateauMesh.Value, material, Vector3.Zero, 0f, 1f);
+        Prop(scene, root, "Desert Floor", FloorMesh.Value, material, new Vector3(0f, -HubGround.FloorDepth, 0f), 0f, 1f);
+        BuildDunes(scene, root, material);
+        BuildTrees(scene, root, material);
+        BuildRocks(scene, root, material);
+        BuildFence(scene, root, material);
+        BuildCratesAndSandbags(scene, root, material);
+
+        var storePoint = Prop(scene, root, "Store Booth", LowPolyModels.StoreBooth, material, StorePosition, 150f, 1f).Transform;
+        var doorPoint = Prop(scene, root, "Mission Door Frame", LowPolyModels.MissionDoorFrame, material, MissionDoorPosition, 215f, 1f).Transform;
+        var spawn = scene.CreateObject("Player Spawn Point", root).Transform;
+        spawn.LocalPosition = PlayerSpawn;
+
+        return new HubScenery(root, plateau, spawn, storePoint, doorPoint);
+    }
+
+    private static void BuildDunes(Scene scene, Transform root, Material material)
+    {
+        (Vector3 Position, Vector3 Size)[] dunes =
+        [
+            (new(-90f, 0f, 120f), new(70f, 9f, 40f)),
+            (new(60f, 0f, 150f), new(90f, 12f, 45f)),
+            (new(150f, 0f, 40f), new(50f, 7f, 60f)),
+            (new(-150f, 0f, -20f), new(60f, 8f, 70f)),
+            (new(10f, 0f, 230f), new(140f, 16f, 50f)),
+        ];
+        foreach (var (position, size) in dunes)
+        {
+            var dune = Prop(scene, root, "Dune", LowPolyModels.Dune, material, position + new Vector3(0f, -HubGround.FloorDepth, 0f), 0f, 1f);
+            dune.Transform.LocalScale = size;
+        }
+    }
+
+    private static void BuildTrees(Scene scene, Transform root, Material material)
+    {
+        (float Angle, float Radius, bool Pine, float Scale)[] trees =
+        [
+            (20f, 24f, true, 1.2f), (38f, 26f, false, 1f), (62f, 23f, true, 1.4f), (88f, 25f, true, 1f),
+            (104f, 22f, false, 1.2f), (128f, 25f, true, 1.3f), (160f, 24f, true, 1.1f), (178f, 21f, false, 0.9f),
+            (300f, 25f, true, 1.2f), (322f, 23f, false, 1.1f), (-5f, 21f, true, 0.9f), (70f, 17f, false, 0.8f),
+        ];
+        foreach (var (angle, radius, pine, scale) in trees)
+        {
+            Prop(scene, root, "Tree", pine ? LowPolyModels.PineTree : LowPolyModels.RoundTree, material, OnRing(angle, radius), angle * 3f, scale);
+        }
+    }
+
+    private static void BuildRocks(Scene scene, Transform root, Material material)
+    {
+        (float Angle, float Radius, float Scale)[] rocks =
+        [
+            (10f, 25.5f, 1.3f), (75f, 26f, 1f), (140f, 25.5f, 1.6f), (200f, 25f, 1.1f), (250f, 25.5f, 1.4f), (285f, 25f, 0.9f),
+            (115f, 12f, 0.7f),
+        ];
+        foreach (var (angle, radius, scale) in rocks)
+        {
+            Prop(scene, root, "Rock", LowPolyModels.Rock, material, OnRing(angle, radius), angle * 7f, scale);
+        }
+    }
+
+    // A fence runs along the near rim, in front of where the camera looks from.
+    private static void BuildFence(Scene scene, Transform root, Material material)
+    {
+        const float radius = 27f;
+        var step = LowPolyModels.FenceSectionLength / radius * (180f / MathF.PI);
+        for (var angle = 205f; angle < 335f; angle += step)
+        {
+            var from = OnRing(angle, radius);
+            var to = OnRing(angle + step, radius);
+            var yaw = MathF.Atan2(-(to.Z - from.Z), to.X - from.X) * (180f / MathF.PI);
+            Prop(scene, root, "Fence", LowPolyModels.FenceSection, material, from, yaw, 1f);
+        }
+    }
+
+    private static void BuildCratesAndSandbags(Scene scene, Transform root, Material material)
+    {
+        (Vector3 Position, float Yaw, float Scale)[] crates =
+        [
+            (StorePosition + new Vector3(-2.6f, 0f, 0.5f), 15f, 1f),
+            (StorePosition + new Vector3(-2.4f, 1f, 0.6f), 40f, 0.8f),
+            (StorePosition + new Vector3(2.7f, 0f, -0.8f), -10f, 1.1f),
+            (MissionDoorPosition + new Vector3(-3.2f, 0f, 1.6f), 30f, 1f),
+            (new Vector3(4f, 0f, -4f), 60f, 0.9f),
+        ];
+        foreach (var (position, yaw, scale) in crates)
+        {
+            Prop(scene, root, "Crate", LowPolyModels.Crate, material, position, yaw, scale);
+        }
+
+        (Vector3 Position, float Yaw)[] sandbags =
+        [
+            (MissionDoorPosition + new Vector3(2.4f, 0f, -1f), 125f),
+            (MissionDoorPosition + new Vector3(-1f, 0f, -4.2f), 180f),
+            (new Vector3(-4f, 0f, 15f), 10f),
+        ];
+        foreach (var (position, yaw) in sandbags)
+        {
+            Prop(scene, root, "Sandbags", LowPolyModels.SandbagWall, material, position, yaw, 1f);
+        }
+    }
+
+    private static MeshRenderer Prop(Scene scene, Transform root, string name, Mesh mesh, Material material, Vector3 position, float yaw, float scale)
+    {
+        var prop = scene.CreateObject(name, root);
+        prop.Transform.LocalPosition = position;
+        prop.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        prop.Transform.LocalScale = new Vector3(scale);
+        var renderer = prop.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    /// <summary>A ground point at an angle (degrees, counter-clockwise from +x seen from above) and distance from the centre.</summary>
+    private static Vector3 OnRing(float angle, float radius)
+    {
+        var radians = angle * (MathF.PI / 180f);
+        return new Vector3(MathF.Cos(radians) * radius, 0f, MathF.Sin(radians) * radius);
+    }
+
+    private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+}

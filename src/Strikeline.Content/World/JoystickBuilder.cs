@@ -1,0 +1,47 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
+using Strikeline.Engine.UI;
+using Strikeline.Game.Core;
+using Joystick = Strikeline.Game.Hero.Joystick;
+
+namespace Strikeline.Content.World;
+
+/// <summary>Builds the hero's joystick: a see-through play area over the lower screen with a floating stick in it.</summary>
+public static class JoystickBuilder
+{
+    /// <summary>The share of the canvas height, from the bottom, where a press takes the joystick.</summary>
+    public const float PlayAreaHeight = 0.62f;
+
+    private static readonly Sprite Dot = new("fx.dot");
+
+    /// <param name="canvas">The transform of the screen-space canvas (or a panel on it) the joystick lies on.</param>
+    public static Joystick Build(Scene scene, Transform canvas, DependencyContainer registry)
+    {
+        var area = scene.CreateObject("Joystick", canvas);
+        var playArea = area.AddComponent<RectTransform>();
+        playArea.AnchorMin = Vector2.Zero;
+        playArea.AnchorMax = new Vector2(1f, PlayAreaHeight);
+        playArea.SizeDelta = Vector2.Zero;
+        area.AddComponent<Image>().Color = Color.Clear;
+
+        var background = Disc(scene, area.Transform, "Joystick Base", 330f, Color.White.WithAlpha(0.28f));
+        var handle = Disc(scene, background.Transform, "Joystick Handle", 150f, Color.White.WithAlpha(0.75f));
+
+        var joystick = new Joystick(registry) { Background = background, Handle = handle };
+        area.AddComponent(joystick);
+        return joystick;
+    }
+
+    private static RectTransform Disc(Scene scene, Transform parent, string name, float diameter, Color color)
+    {
+        var disc = scene.CreateObject(name, parent).AddComponent<RectTransform>();
+        disc.SizeDelta = new Vector2(diameter);
+        var image = disc.GameObject.AddComponent<Image>();
+        image.Sprite = Dot;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return disc;
+    }
+}

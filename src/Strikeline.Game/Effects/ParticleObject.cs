@@ -1,0 +1,72 @@
+using Strikeline.Engine;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
+
+namespace Strikeline.Game.Effects;
+
+/// <summary>One pooled effect: plays its particle system and stays busy for the system's duration in real time.</summary>
+public sealed class ParticleObject : Component
+{
+    public ParticleType particleType;
+
+    private ParticleSystem? particleSys;
+    private ParticleSystemRenderer? particleSystemRenderer;
+    private Routine? busyRoutine;
+    private bool ownsMaterial;
+
+    public ParticleType Type => particleType;
+
+    public ParticleSystemRenderer? ParticleSystemRenderer => particleSystemRenderer;
+
+    public bool IsBusy { get; private set; }
+
+    public void Play()
+    {
+        if (particleSys is null)
+        {
+            return;
+        }
+
+        particleSys.Play();
+        StopRoutine(busyRoutine);
+        busyRoutine = StartRoutine(BusyForDuration(particleSys.Duration));
+    }
+
+    /// <summary>Stops emitting, below too; particles already out live on.</summary>
+    public void Stop() => particleSys?.Stop();
+
+    /// <summary>Tints this effect's own copy of its material, so the other effects of its type keep their colour.</summary>
+    public void SetColor(Color color)
+    {
+        if (particleSystemRenderer?.Material is not { } material)
+        {
+            return;
+        }
+
+        if (!ownsMaterial)
+        {
+            material = material.Clone();
+            particleSystemRenderer.Material = material;
+            ownsMaterial = true;
+        }
+
+        material.SetColor(Material.ColorProperty, color);
+    }
+
+    protected override void OnCreate()
+    {
+        particleSys = GameObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        particleSystemRenderer = GameObject.GetComponentInChildren<ParticleSystemRenderer>(includeInactive: true);
+    }
+
+    // Switching the effect off ends its busy routine early; without this it would stay busy for good.
+    protected override void OnDisable() => IsBusy = false;
+
+    private IEnumerator<Wait> BusyForDuration(float duration)
+    {
+        IsBusy = true;
+        yield return Wait.RealSeconds(duration);
+        IsBusy = false;
+    }
+}

@@ -1,0 +1,25 @@
+using Strikeline.Game.Core;
+
+namespace Strikeline.Game.Hero;
+
+/// <summary>The hero's on-screen joystick: registers itself and announces every press and release.</summary>
+public sealed class Joystick : Engine.UI.Joystick
+{
+    public static Action? PointerDownAction;
+
+    /// <summary>Also fired by the hero's detector, to ask for an attack as a lifted finger would.</summary>
+    public static Action? PointerUpAction;
+
+    public Joystick(DependencyContainer dependencyContainer)
+    {
+        dependencyContainerSO = dependencyContainer;
+    }
+
+    public DependencyContainer dependencyContainerSO { get; private set; }
+
+    protected override void OnCreate() => dependencyContainerSO.CurrencyJoystick = this;
+
+    protected override void OnStickPressed() => PointerDownAction?.Invoke();
+
+    protected override void OnStickReleased() => PointerUpAction?.Invoke();
+}

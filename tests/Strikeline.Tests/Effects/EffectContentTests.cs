@@ -1,0 +1,60 @@
+using System.Numerics;
+using Strikeline.Content.World;
+using Strikeline.Engine;
+using Strikeline.Game.Effects;
+using Strikeline.Tests.Harness;
+
+namespace Strikeline.Tests.Effects;
+
+[Collection("Statics")]
+public sealed class EffectContentTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Scene scene = new();
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        ChannelAudit.AssertAllEmpty();
+    }
+
+    [Fact]
+    public void EveryEffectKindHasATemplateWhoseEffectIsFreeAgainAfterItsDuration()
+    {
+        var controller = ParticleEffectsBuilder.Build(scene, null);
+        var kinds = Enum.GetValues<ParticleType>().Where(type => type != ParticleType.None).ToArray();
+
+        Assert.Equal(kinds.Length * controller.particlePoolSize, controller.ParticleObjects.Count);
+        Assert.All(kinds, kind => Assert.Contains(controller.ParticleObjects, effect => effect.Type == kind));
+
+        for (var frame = 0; frame < 10 * 60; frame++)
+        {
+            scene.Step(Frame);
+        }
+
+        Assert.DoesNotContain(controller.ParticleObjects, effect => effect.IsBusy);
+    }
+
+    [Fact]
+    public void TheBuiltCloudsDriftRightAndAreParkedSeventyUnitsPastTheHubCentre()
+    {
+        var clouds = CloudsBuilder.Build(scene, null);
+        scene.Step(Frame);
+        var first = clouds.CloudPool[0];
+        var start = first.Transform.Position;
+        Assert.True(start.X < 0f);
+
+        var lastX = start.X;
+        for (var frame = 0; first.ActiveSelf && frame < 60 * 60; frame++)
+        {
+            scene.Step(Frame);
+            Assert.True(first.Transform.Position.X >= lastX);
+            lastX = first.Transform.Position.X;
+        }
+
+        Assert.InRange(lastX, 70f, 70.2f);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(start.Z, first.Transform.Position.Z, 2);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
+using Strikeline.Game.Effects;
+using Strikeline.Tests.Engine;
+using Strikeline.Tests.Harness;
+
+namespace Strikeline.Tests.Effects;
+
+[Collection("Statics")]
+public sealed class ParticleControllerTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const float EffectSeconds = 1f;
+
+    private static readonly Vector3 Somewhere = new(3f, 1f, -2f);
+    private static readonly Color Warning = new(0.9f, 0.2f, 0.1f);
+
+    private readonly Scene scene = new();
+    private readonly Material sharedMaterial = new("spark", Color.White);
+    private readonly ParticleController controller;
+
+    public ParticleControllerTests()
+    {
+        using (scene.BeginCreation())
+        {
+            controller = scene.CreateObject("particles").AddComponent<ParticleController>();
+            controller.particlePoolSize = 10;
+            // Listed out of enumeration order: the pool still fills type by type in enumeration order.
+            controller.particleTemplates.Add(Effect(ParticleType.MachineExplosion));
+            controller.particleTemplates.Add(Effect(ParticleType.DamagedPlayer));
+        }
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        ChannelAudit.AssertAllEmpty();
+    }
+
+    [Fact]
+    public void CreationFillsEachTemplatedTypeAndPlaysEveryEffectOnceOutOfSight()
+    {
+        var effects = controller.ParticleObjects;
+
+        Assert.Equal(20, effects.Count);
+        Assert.All(effects.Take(10), effect => Assert.Equal(ParticleType.DamagedPlayer, effect.Type));
+        Assert.All(effects.Skip(10), effect => Assert.Equal(ParticleType.MachineExplosion, effect.Type));
+        Assert.All(effects, effect =>
+        {
+            Assert.True(effect.IsBusy);
+            Assert.Equal(ParticleController.WarmUpPosition, effect.Transform.Position);
+            Assert.Same(controller.Transform, effect.Transform.Parent);
+        });
+    }
+
+    [Fact]
+    public void AnEleventhRequestWhileAllAreBusyGrowsThePoolForGood()
+    {
+        ParticleController.PlayParticleAction!(Somewhere, ParticleType.DamagedPlayer);
+
+        Assert.Equal(21, controller.ParticleObjects.Count);
+        var grown = controller.ParticleObjects[20];
+        Assert.Equal(ParticleType.DamagedPlayer, grown.Type);
+        Assert.Equal(Somewhere, grown.Transform.Position);
+        Assert.True(grown.IsBusy);
+
+        StepSeconds(EffectSeconds + Frame);
+        ParticleController.PlayParticleAction!(Somewhere, ParticleType.DamagedPlayer);
+
+        Assert.Equal(21, controller.ParticleObjects.Count);
+        Assert.Equal(Somewhere, controller.ParticleObjects[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ATypeWithoutTemplateIsIgnoredOnEveryChannel()
+    {
+        ParticleController.PlayParticleAction!(Somewhere, ParticleType.UpgradeHero);
+        ParticleController.PlayParticleRotationAction!(Somewhere, Vector3.Zero, ParticleType.None);
+        ParticleController.PlayParticleWitColorAction!(Somewhere, ParticleType.RocketExsplosion, Warning);
+
+        Assert.Equal(20, controller.ParticleObjects.Count);
+    }
+
+    [Fact]
+    public void AnEffectStaysBusyForItsDurationInRealTimeEvenWhenTimeStands()
+    {
+        scene.Clock.TimeScale = 0f;
+        var effect = controller.ParticleObjects[0];
+
+        StepSeconds(EffectSeconds - Frame);
+        Assert.True(effect.IsBusy);
+
+        scene.Step(Frame);
+        Assert.False(effect.IsBusy);
+    }
+
+    [Fact]
+    public void TheRotationChannelTurnsTheEffectAndTheColourChannelTintsOnlyThatEffect()
+    {
+        StepSeconds(EffectSeconds + Frame);
+        var angles = new Vector3(10f, 90f, 0f);
+
+        ParticleController.PlayParticleRotationAction!(Somewhere, angles, ParticleType.MachineExplosion);
+        ParticleController.PlayParticleWitColorAction!(Somewhere, ParticleType.MachineExplosion, Warning);
+
+        var turned = controller.ParticleObjects[10];
+        var tinted = controller.ParticleObjects[11];
+        Approx.SameAngles(angles, turned.Transform.EulerAngles);
+        Assert.Equal(Warning, tinted.ParticleSystemRenderer!.Material!.GetColor(Material.ColorProperty));
+        Assert.Same(sharedMaterial, turned.ParticleSystemRenderer!.Material);
+        Assert.Equal(Color.White, sharedMaterial.Color);
+    }
+
+    [Fact]
+    public void SwitchingTheControllerOffStopsListeningAndFreesItsEffects()
+    {
+        controller.GameObject.SetActive(false);
+
+        Assert.Null(ParticleController.PlayParticleAction);
+        Assert.Null(ParticleController.PlayParticleRotationAction);
+        Assert.Null(ParticleController.PlayParticleWitColorAction);
+        Assert.All(controller.ParticleObjects, effect => Assert.False(effect.IsBusy));
+    }
+
+    private void StepSeconds(float seconds)
+    {
+        for (var frames = (int)MathF.Round(seconds / Frame); frames > 0; frames--)
+        {
+            scene.Step(Frame);
+        }
+    }
+
+    private ParticleTemplate Effect(ParticleType type) => new(type, new Template<ParticleObject>(type.ToString(), (owner, parent) =>
+    {
+        var effectObject = owner.CreateObject(type.ToString(), parent);
+        var system = effectObject.AddComponent<ParticleSystem>();
+        system.Duration = EffectSeconds;
+        system.Looping = false;
+        effectObject.AddComponent<ParticleSystemRenderer>().Material = sharedMaterial;
+        var effect = effectObject.AddComponent<ParticleObject>();
+        effect.particleType = type;
+        return effect;
+    }));
+}

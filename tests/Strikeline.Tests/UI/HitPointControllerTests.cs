@@ -1,0 +1,187 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
+using Strikeline.Engine.UI;
+using Strikeline.Game.Cameras;
+using Strikeline.Game.Core;
+using Strikeline.Game.UI;
+using Strikeline.Tests.Harness;
+
+namespace Strikeline.Tests.UI;
+
+[Collection("Statics")]
+public sealed class HitPointControllerTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const int LifeFrames = 144;
+
+    private static readonly Vector3 Above = new(2f, 3f, 4f);
+    private static readonly Color Warning = new(0.9f, 0.2f, 0.1f);
+    private static readonly Sprite Coin = new("coin");
+
+    private readonly Scene scene = new();
+    private readonly DependencyContainer registry = new();
+    private readonly Camera camera;
+    private readonly HitPointController controller;
+
+    public HitPointControllerTests()
+    {
+        var cameraObject = scene.CreateObject("main camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(2f, 13f, -6f);
+        camera = cameraObject.AddComponent<Camera>();
+
+        using (scene.BeginCreation())
+        {
+            scene.CreateObject("director").AddComponent(new CineCameraController { dependencyContainerSO = registry });
+            controller = scene.CreateObject("hit points").AddComponent<HitPointController>();
+            controller.dependencyContainerSO = registry;
+            controller.hitPointTemplate = new Template<HitPointObject>("hit point", BuildHitPoint);
+        }
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        ChannelAudit.AssertAllEmpty();
+    }
+
+    [Fact]
+    public void CreationMakesFifteenParkedHitNumbersUnderTheController()
+    {
+        Assert.Equal(15, controller.HitPointObjects.Count);
+        Assert.All(controller.HitPointObjects, hitPoint =>
+        {
+            Assert.False(hitPoint.IsBusy);
+            Assert.False(hitPoint.GameObject.ActiveSelf);
+            Assert.Same(controller.Transform, hitPoint.Transform.Parent);
+        });
+    }
+
+    [Theory]
+    [InlineData(25, "+25")]
+    [InlineData(-3, "-3")]
+    [InlineData(1, "+1")]
+    public void ACountShowsWithItsSign(int count, string expected)
+    {
+        HitPointController.PlayHitPointAction!(Above, count, Warning, null, 1f);
+
+        var shown = controller.HitPointObjects[0];
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.Equal(expected, shown.TextMesh!.Text);
+    }
+
+    [Fact]
+    public void ACountOfZeroShowsNothingButATextAlwaysShows()
+    {
+        HitPointController.PlayHitPointAction!(Above, 0, Warning, null, 1f);
+        Assert.DoesNotContain(controller.HitPointObjects, hitPoint => hitPoint.IsBusy);
+
+        HitPointController.PlayHitPointStringAction!(Above, "THE ROCKETS ARE OVER", Warning, Coin, 1f);
+        Assert.Equal("THE ROCKETS ARE OVER", controller.HitPointObjects[0].TextMesh!.Text);
+    }
+
+    [Fact]
+    public void AHitNumberIsPlacedColouredScaledAndTurnedToTheCamera()
+    {
+        HitPointController.PlayHitPointAction!(Above, 7, Warning, Coin, 2f);
+
+        var shown = controller.HitPointObjects[0];
+        Assert.Equal(Above, shown.Transform.Position);
+        Assert.Equal(Warning, shown.TextMesh!.Color);
+        Assert.Equal(new Vector3(2f), shown.ContentContainer!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, shown.Transform.LocalScale);
+        var towardCamera = Vector3.Normalize(camera.Transform.Position - Above);
+        Assert.True(Vector3.Dot(towardCamera, shown.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
+    public void TheIconShowsOnlyWhenOneIsGiven()
+    {
+        HitPointController.PlayHitPointAction!(Above, 5, Warning, Coin, 1f);
+        var withIcon = controller.HitPointObjects[0].iconHit!;
+        Assert.True(withIcon.Enabled);
+        Assert.Same(Coin, withIcon.Sprite);
+
+        StepFrames(LifeFrames);
+        HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
+
+        Assert.False(withIcon.Enabled);
+        Assert.Null(withIcon.Sprite);
+    }
+
+    [Fact]
+    public void AHitNumberLivesTwoPointFourSecondsOfGameTimeAndIsThenReused()
+    {
+        HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
+        var first = controller.HitPointObjects[0];
+        scene.Clock.TimeScale = 0.5f;
+
+        StepFrames(2 * LifeFrames - 1);
+        Assert.True(first.IsBusy);
+
+        scene.Step(Frame);
+        Assert.False(first.IsBusy);
+        Assert.False(first.GameObject.ActiveSelf);
+
+        HitPointController.PlayHitPointAction!(Above, 9, Warning, null, 1f);
+        Assert.Equal("+9", first.TextMesh!.Text);
+    }
+
+    [Fact]
+    public void ASixteenthNumberWithinItsLifeGrowsThePoolForGood()
+    {
+        for (var i = 1; i <= 16; i++)
+        {
+            HitPointController.PlayHitPointAction!(Above, i, Warning, null, 1f);
+        }
+
+        Assert.Equal(16, controller.HitPointObjects.Count);
+        Assert.Equal("+16", controller.HitPointObjects[15].TextMesh!.Text);
+
+        StepFrames(LifeFrames);
+        Assert.Equal(16, controller.HitPointObjects.Count);
+        Assert.DoesNotContain(controller.HitPointObjects, hitPoint => hitPoint.IsBusy);
+    }
+
+    [Fact]
+    public void SwitchingThePoolOffMidLifeParksItsNumbersForGood()
+    {
+        HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
+        var shown = controller.HitPointObjects[0];
+
+        controller.GameObject.SetActive(false);
+        controller.GameObject.SetActive(true);
+        StepFrames(LifeFrames);
+
+        Assert.False(shown.IsBusy);
+        Assert.False(shown.GameObject.ActiveSelf);
+    }
+
+    private void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            scene.Step(Frame);
+        }
+    }
+
+    private static HitPointObject BuildHitPoint(Scene owner, Transform? parent)
+    {
+        var root = owner.CreateObject("hit point", parent);
+        root.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        var content = owner.CreateObject("content", root.Transform).AddComponent<RectTransform>();
+        var label = owner.CreateObject("text", content.Transform);
+        label.AddComponent<RectTransform>();
+        var icon = owner.CreateObject("icon", content.Transform);
+        icon.AddComponent<RectTransform>();
+
+        var hitPoint = root.AddComponent<HitPointObject>();
+        hitPoint.textMesh = label.AddComponent<Label>();
+        hitPoint.iconHit = icon.AddComponent<Image>();
+        hitPoint.ContentContainer = content;
+        return hitPoint;
+    }
+}
