@@ -1,5 +1,7 @@
 using Strikeline.Engine.Cameras;
+using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
+using Strikeline.Game.Hero;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
 using Strikeline.Game.UI;
@@ -18,4 +20,13 @@ public sealed record MainScene(
     SoundManager SoundManager,
     PromoPanelController Promo,
     ChangeLocationPanel ChangeLocation,
-    FilmPanel Film);
+    FilmPanel Film)
+{
+    public required CineCameraController Director { get; init; }
+
+    public required Clouds Clouds { get; init; }
+
+    public required GamePanelController Hud { get; init; }
+
+    public required Joystick Joystick { get; init; }
+}

@@ -1,6 +1,7 @@
 using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
 using Strikeline.Content.Interface;
+using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.UI;
@@ -40,15 +41,34 @@ public static class MainSceneBuilder
             var pool = new EmptyObjectsPool { dependencyContainerSO = registry };
             scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
 
+            scene.Rendering.Sky = WorldSkies.For(WorldType.Hub);
+            WorldLighting.Build(scene, null);
+            var hub = HubSceneryBuilder.Build(scene, null);
+            var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
+            var clouds = CloudsBuilder.Build(scene, null);
+            ParticleEffectsBuilder.Build(scene, null);
+            HitPointBuilder.Build(scene, null, registry);
+            LoadingRendererBuilder.Build(scene, null);
             var soundManager = CreateSoundManager(scene, devices);
+
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
             ui.AddComponent<UIEventSystem>();
             var uiController = ui.AddComponent<UIController>();
+
+            // Later children lie on top: the joystick's play area under the HUD, the flow screens over both.
+            var joystick = JoystickBuilder.Build(scene, ui.Transform, registry);
+            var hud = FlowPanelsBuilder.BuildHud(scene, ui.Transform, registry);
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
-            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool, soundManager, promo, changeLocation, film);
+            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool, soundManager, promo, changeLocation, film)
+            {
+                Director = director,
+                Clouds = clouds,
+                Hud = hud,
+                Joystick = joystick,
+            };
         }
     }
 

@@ -15,7 +15,8 @@ public static class CloudsBuilder
 
     private static readonly (float X, float Y, float Z)[] SpawnPoints =
     [
-        (StartX, 26f, -30f), (StartX + 4f, 30f, -5f), (StartX - 3f, 24f, 20f), (StartX + 2f, 32f, 45f), (StartX - 5f, 28f, 70f),
+        // Low and far enough to cross the band of sky above the hub's horizon.
+        (StartX, 15f, 30f), (StartX + 4f, 18f, 55f), (StartX - 3f, 14f, 80f), (StartX + 2f, 20f, 100f), (StartX - 5f, 16f, 120f),
     ];
 
     /// <param name="heroWorld">The hero's current world; without it the clouds drift as if he were in the hub.</param>

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Cameras;
+using Strikeline.Game.Cameras;
+using Strikeline.Game.Core;
+
+namespace Strikeline.Content.World;
+
+/// <summary>
+/// Builds the camera director with one virtual camera per view and the shakes it can play. Each view frames the
+/// point it is given until the game hands it a better target (the hero, a rocket).
+/// </summary>
+public static class CameraRigBuilder
+{
+    private static readonly (CameraType Type, Vector3 Offset, float FieldOfView)[] Views =
+    [
+        (CameraType.GameCamera, new(0f, 15f, -11f), 55f),
+        (CameraType.MiniGame, new(0f, 3f, -7f), 65f),
+        (CameraType.Store, new(3.5f, 5f, -6.5f), 50f),
+        (CameraType.Hub, new(0f, 11f, -17f), 60f),
+        (CameraType.DemonstrationExplosion, new(6f, 8f, -10f), 60f),
+        (CameraType.PlayMission, new(-4f, 4f, -7f), 50f),
+        (CameraType.PrepareLaunch, new(2f, 6f, -8f), 55f),
+    ];
+
+    private static readonly ShakeSetting[] Shakes =
+    [
+        new(ShakeType.InAim, new NoiseProfile { RotationAmplitude = new(0.4f, 0.4f, 0f), RotationFrequency = new(1.5f, 1.2f, 0f) }, 1f, 1f),
+        new(ShakeType.Damaged, new NoiseProfile { PositionAmplitude = new(0.25f, 0.25f, 0f), PositionFrequency = new(9f, 11f, 0f), RotationAmplitude = new(1.5f, 1.5f, 1f), RotationFrequency = new(8f, 10f, 7f) }, 1f, 1f),
+        new(ShakeType.TurrelShoot, new NoiseProfile { PositionAmplitude = new(0.1f, 0.15f, 0.1f), PositionFrequency = new(14f, 16f, 12f) }, 1f, 1f),
+    ];
+
+    // Until a view gets a target of its own it looks this far past the point it frames, so the hub fills the
+    // screen with the sky above it.
+    private static readonly Vector3 LookAhead = new(0f, 0f, 12f);
+
+    public static CineCameraController Build(Scene scene, DependencyContainer registry, Transform framedPoint)
+    {
+        var root = scene.CreateObject("Virtual Cameras");
+        var lookPoint = scene.CreateObject("View Target", root.Transform).Transform;
+        lookPoint.Position = framedPoint.Position + LookAhead;
+        var director = new CineCameraController { dependencyContainerSO = registry };
+        foreach (var (type, offset, fieldOfView) in Views)
+        {
+            var view = scene.CreateObject($"{type} Camera", root.Transform).AddComponent<VirtualCamera>();
+            view.Follow = framedPoint;
+            view.LookAt = lookPoint;
+            view.FollowOffset = offset;
+            view.FieldOfView = fieldOfView;
+            view.Noise = new CameraNoise();
+            view.Transform.Position = framedPoint.Position + offset;
+            director.cameraSettings.Add(new CameraSetting(type, view));
+        }
+
+        director.shakeProfile.AddRange(Shakes);
+        scene.CreateObject("Camera Director", root.Transform).AddComponent(director);
+        return director;
+    }
+}

@@ -1,0 +1,32 @@
+using Strikeline.Engine;
+using Strikeline.Game.Core;
+
+namespace Strikeline.Game.UI;
+
+/// <summary>The in-level HUD: what the player sees while playing, with the on-screen joystick.</summary>
+public sealed class GamePanelController : Component, IInterfacePanel
+{
+    public UIPanelType uiPanelType = UIPanelType.Game;
+    public GameObject? panelContainer;
+    public DependencyContainer? dependencyContainerSO;
+
+    public UIPanelType UIPanelType => uiPanelType;
+
+    public void Init() => UIController.Register(this);
+
+    public void Show()
+    {
+        dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(true);
+        panelContainer?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(false);
+        panelContainer?.SetActive(false);
+    }
+
+    protected override void OnCreate() => Init();
+
+    protected override void OnDestroy() => UIController.Unregister(this);
+}
