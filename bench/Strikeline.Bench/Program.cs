@@ -11,8 +11,10 @@ using Strikeline.Engine.Storage;
 const int WarmUpFrames = 120;
 const float FrameTime = 1f / 60f;
 
+// Usage: Strikeline.Bench [frames] [--trace-allocations]; the trace names every measured frame that allocated.
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
-Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene));
+var traceAllocations = args.Contains("--trace-allocations");
+Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
 return 0;
 
 static Scene BootMainScene()
@@ -25,7 +27,7 @@ static Scene BootMainScene()
     return scene;
 }
 
-static string Measure(string name, int frames, Func<Scene> build)
+static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations)
 {
     var scene = build();
     var statistics = new FrameStatistics();
@@ -36,9 +38,14 @@ static string Measure(string name, int frames, Func<Scene> build)
         stopwatch.Restart();
         scene.Step(FrameTime);
         stopwatch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         if (frame >= WarmUpFrames)
         {
-            statistics.Add(stopwatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            statistics.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
+            if (traceAllocations && allocated > 0)
+            {
+                Console.WriteLine($"  frame {frame + 1} allocated {allocated} bytes");
+            }
         }
     }
 

@@ -1,14 +1,17 @@
+using System.Threading.Tasks.Sources;
+
 namespace Strikeline.Engine.Timing;
 
 /// <summary>
-/// Delays in milliseconds of real time that resume on the main thread, inside the frame loop, so that an
-/// awaiting method never runs beside the game.
+/// Delays in milliseconds of real time that resume on the main thread, inside the frame loop's timer pass, so
+/// that an awaiting method never runs beside the game. The delays are pooled: waiting allocates nothing.
 /// </summary>
 public sealed class TimerTasks
 {
     private readonly GameClock clock;
-    private readonly List<PendingDelay> pending = new();
-    private readonly List<PendingDelay> due = new();
+    private readonly List<DelaySource> pending = new();
+    private readonly List<DelaySource> due = new();
+    private readonly Stack<DelaySource> free = new();
 
     internal TimerTasks(GameClock clock)
     {
@@ -17,18 +20,21 @@ public sealed class TimerTasks
 
     public int PendingCount => pending.Count;
 
-    /// <summary>A task that completes in the first frame at least <paramref name="milliseconds"/> of real time later,
-    /// or is cancelled in the first frame after <paramref name="cancellation"/> is signalled.</summary>
-    public Task Delay(int milliseconds, CancellationToken cancellation)
+    /// <summary>
+    /// Completes with true in the first frame at least <paramref name="milliseconds"/> of real time later, or with
+    /// false in the first frame after <paramref name="cancellation"/> is signalled. Await it exactly once.
+    /// </summary>
+    public ValueTask<bool> Delay(int milliseconds, CancellationToken cancellation)
     {
         if (cancellation.IsCancellationRequested)
         {
-            return Task.FromCanceled(cancellation);
+            return ValueTask.FromResult(false);
         }
 
-        var completion = new TaskCompletionSource();
-        pending.Add(new PendingDelay(clock.RealTime + Math.Max(0, milliseconds) / 1000.0, completion, cancellation));
-        return completion.Task;
+        var source = free.Count > 0 ? free.Pop() : new DelaySource(this);
+        source.Begin(clock.RealTime + Math.Max(0, milliseconds) / 1000.0, cancellation);
+        pending.Add(source);
+        return new ValueTask<bool>(source, source.Version);
     }
 
     internal void Tick()
@@ -43,41 +49,70 @@ public sealed class TimerTasks
             }
         }
 
-        // Resume in the order the delays were asked for. Continuations run inline here, on the main thread, only
-        // where no synchronisation context is installed: one (a test runner's, say) would send them to the pool.
-        var context = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
+        // Resume in the order the delays were asked for; each continuation runs here, on the main thread.
+        for (var i = due.Count - 1; i >= 0; i--)
         {
-            for (var i = due.Count - 1; i >= 0; i--)
-            {
-                var delay = due[i];
-                if (delay.Cancellation.IsCancellationRequested)
-                {
-                    delay.Completion.TrySetCanceled(delay.Cancellation);
-                }
-                else
-                {
-                    delay.Completion.TrySetResult();
-                }
-            }
+            var delay = due[i];
+            delay.Complete(!delay.Cancellation.IsCancellationRequested);
         }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(context);
-            due.Clear();
-        }
+
+        due.Clear();
     }
 
     internal void CancelAll()
     {
-        foreach (var delay in pending)
+        // Continuations may ask for new delays while these end; those stay pending.
+        due.AddRange(pending);
+        pending.Clear();
+        foreach (var delay in due)
         {
-            delay.Completion.TrySetCanceled();
+            delay.Complete(false);
         }
 
-        pending.Clear();
+        due.Clear();
     }
 
-    private readonly record struct PendingDelay(double ResumeAt, TaskCompletionSource Completion, CancellationToken Cancellation);
+    private void Return(DelaySource source) => free.Push(source);
+
+    /// <summary>One pooled delay; it goes back to the pool once its result has been read.</summary>
+    private sealed class DelaySource : IValueTaskSource<bool>
+    {
+        private readonly TimerTasks owner;
+        private ManualResetValueTaskSourceCore<bool> core;
+
+        public DelaySource(TimerTasks owner)
+        {
+            this.owner = owner;
+        }
+
+        public double ResumeAt { get; private set; }
+
+        public CancellationToken Cancellation { get; private set; }
+
+        public short Version => core.Version;
+
+        public void Begin(double resumeAt, CancellationToken cancellation)
+        {
+            core.Reset();
+            ResumeAt = resumeAt;
+            Cancellation = cancellation;
+        }
+
+        public void Complete(bool elapsed) => core.SetResult(elapsed);
+
+        public bool GetResult(short token)
+        {
+            var elapsed = core.GetResult(token);
+            Cancellation = default;
+            owner.Return(this);
+            return elapsed;
+        }
+
+        public ValueTaskSourceStatus GetStatus(short token) => core.GetStatus(token);
+
+        // The continuation always runs inline where the delay completes, in the timer pass, whatever context or
+        // execution flow the awaiter asked to come back to: the main thread is the only place it may run.
+        public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags) =>
+            core.OnCompleted(continuation, state, token, ValueTaskSourceOnCompletedFlags.None);
+    }
 }

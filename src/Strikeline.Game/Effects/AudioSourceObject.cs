@@ -62,8 +62,7 @@ public sealed class AudioSourceObject : Component
             var token = cancellation.Token;
             while (!token.IsCancellationRequested && AudioSource.IsPlaying)
             {
-                // Without a captured context the continuation runs inside the frame loop's timer pass.
-                await Scene.Timers.Delay(dellayToCheskSoundMs, token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                await Scene.Timers.Delay(dellayToCheskSoundMs, token);
             }
 
             if (!token.IsCancellationRequested)

@@ -98,8 +98,7 @@ public sealed class SoundManager : Component
             var token = cancellation.Token;
             while (!token.IsCancellationRequested && condition() && IsPermitted(soundType))
             {
-                // Without a captured context the continuation runs inside the frame loop's timer pass.
-                await Scene.Timers.Delay(dellayToCheskSoundMs, token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                await Scene.Timers.Delay(dellayToCheskSoundMs, token);
                 if (source.SourceSoundType != soundType)
                 {
                     // Stopped by a stop request, and perhaps handed to another cue since: it is no longer ours to stop.

@@ -14,6 +14,8 @@ public sealed class FilmPanel : Component, IInterfacePanel
     public GameObject? panelContainer;
     public List<RectTransform> blackFilmContainers = new();
 
+    private Action? switchOffContainer;
+
     public UIPanelType UIPanelType => uiPanelType;
 
     public void Init() => UIController.Register(this);
@@ -36,11 +38,16 @@ public sealed class FilmPanel : Component, IInterfacePanel
             Scene.Tweens.Kill(bar);
             bar.TweenSizeDelta(bar.SizeDelta with { Y = 0f }, SlideSeconds)
                 .SetEase(Ease.Flash)
-                .OnComplete(() => panelContainer?.SetActive(false));
+                .OnComplete(switchOffContainer);
         }
     }
 
-    protected override void OnCreate() => Init();
+    protected override void OnCreate()
+    {
+        // Every panel switch hides the bars; one callback serves them all.
+        switchOffContainer = () => panelContainer?.SetActive(false);
+        Init();
+    }
 
     protected override void OnDestroy() => UIController.Unregister(this);
 }

@@ -166,31 +166,67 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public async Task A_timer_delay_resumes_inside_a_frame_after_its_real_time()
     {
-        var delay = scene.Timers.Delay(250, CancellationToken.None);
+        var resumedAtFrame = -1L;
         scene.Clock.TimeScale = 0f;
+        var waiting = WaitThenNote();
 
-        for (var frame = 1; frame < 15; frame++)
+        for (var frame = 1; frame <= 20; frame++)
         {
             scene.Step(Frame);
-            Assert.False(delay.IsCompleted, $"completed early at frame {frame}");
         }
 
-        scene.Step(Frame);
-        Assert.True(delay.IsCompletedSuccessfully);
-        await delay;
+        Assert.Equal(15, resumedAtFrame);
+        Assert.True(await waiting);
+
+        async Task<bool> WaitThenNote()
+        {
+            var elapsed = await scene.Timers.Delay(250, CancellationToken.None);
+            resumedAtFrame = scene.Clock.FrameCount;
+            return elapsed;
+        }
     }
 
     [Fact]
-    public void A_cancelled_timer_delay_ends_cancelled_in_the_next_frame()
+    public async Task A_cancelled_timer_delay_ends_false_in_the_next_frame()
     {
         using var cancellation = new CancellationTokenSource();
-        var delay = scene.Timers.Delay(10_000, cancellation.Token);
+        var delay = scene.Timers.Delay(10_000, cancellation.Token).AsTask();
 
         cancellation.Cancel();
         scene.Step(Frame);
 
-        Assert.True(delay.IsCanceled);
+        Assert.True(delay.IsCompleted);
+        Assert.False(await delay);
         Assert.Equal(0, scene.Timers.PendingCount);
+    }
+
+    [Fact]
+    public void Waiting_on_timer_delays_allocates_nothing_once_warm()
+    {
+        var ticks = 0;
+        _ = Loop();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            scene.Step(Frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            scene.Step(Frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ticks > 100);
+
+        async Task Loop()
+        {
+            while (true)
+            {
+                await scene.Timers.Delay(50, CancellationToken.None);
+                ticks++;
+            }
+        }
     }
 
     private int RunUntilResumed(Wait wait)
