@@ -1,10 +1,7 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Strikeline.Content;
 using Strikeline.Content.Balance;
-using Strikeline.Desktop.Audio;
 using Strikeline.Engine;
-using Strikeline.Engine.Audio;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
@@ -36,7 +33,6 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
 
         var scene = new Scene();
-        using var audio = OpenAudio(scene, options);
         try
         {
             var saveDirectory = SaveDirectory.Resolve(options.SaveDirectory, Environment.GetEnvironmentVariable);
@@ -56,27 +52,13 @@ internal static class Program
 
         if (!options.Headless)
         {
-            // The window runs the quit path itself when it closes.
+            // The window brings its own sound output and runs the quit path itself when it closes.
             return WindowHost.Run(scene, ToWindowOptions(options));
         }
 
         HeadlessHost.Run(scene, options.Frames, stop.Token);
         Quit(scene);
         return 0;
-    }
-
-    /// <summary>The sound output: none in headless runs, the machine's audio device in the window when it has one.</summary>
-    private static IAudioDevice OpenAudio(Scene scene, CommandLineOptions options)
-    {
-        if (!options.Headless)
-        {
-            // Raylib's own log would bury the one line that matters; only its errors get through.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            RaylibAudioDevice.TryOpen(scene.Clock, out var device);
-            scene.Audio = device;
-        }
-
-        return scene.Audio;
     }
 
     private static WindowOptions ToWindowOptions(CommandLineOptions options) => new()

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Strikeline.Desktop.Audio;
 using Strikeline.Desktop.Input;
 using Strikeline.Desktop.Rendering;
 using Strikeline.Desktop.Rendering.UI;
 using Strikeline.Engine;
+using Strikeline.Engine.Audio;
 using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Desktop;
@@ -59,6 +61,8 @@ public static class WindowHost
                 return ExitNoDisplay;
             }
 
+            // Sound opens with the window: a run that cannot show anything need not look for speakers.
+            using var audio = OpenAudio(scene);
             using var loop = new FrameLoop(scene, options);
             if (!loop.IsReady)
             {
@@ -72,6 +76,13 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static IAudioDevice OpenAudio(Scene scene)
+    {
+        RaylibAudioDevice.TryOpen(scene.Clock, out var device);
+        scene.Audio = device;
+        return device;
     }
 
     /// <summary>One open window's frames: the drawing resources live exactly as long as it.</summary>

@@ -14,7 +14,8 @@ public static class JoystickBuilder
     /// <summary>The share of the canvas height, from the bottom, where a press takes the joystick.</summary>
     public const float PlayAreaHeight = 0.62f;
 
-    private static readonly Sprite Dot = new("fx.dot");
+    private static readonly Sprite Disc = new("ui.disc");
+    private static readonly Sprite Ring = new("ui.ring");
 
     /// <param name="canvas">The transform of the screen-space canvas (or a panel on it) the joystick lies on.</param>
     public static Joystick Build(Scene scene, Transform canvas, DependencyContainer registry)
@@ -26,20 +27,22 @@ public static class JoystickBuilder
         playArea.SizeDelta = Vector2.Zero;
         area.AddComponent<Image>().Color = Color.Clear;
 
-        var background = Disc(scene, area.Transform, "Joystick Base", 330f, Color.White.WithAlpha(0.28f));
-        var handle = Disc(scene, background.Transform, "Joystick Handle", 150f, Color.White.WithAlpha(0.75f));
+        // Dark under light: the stick has to read on pale sand as well as on a dark mission floor.
+        var background = Round(scene, area.Transform, "Joystick Base", Disc, 330f, Color.FromHex("#1A2012").WithAlpha(0.35f));
+        Round(scene, background.Transform, "Joystick Rim", Ring, 330f, Color.White.WithAlpha(0.6f));
+        var handle = Round(scene, background.Transform, "Joystick Handle", Disc, 150f, Color.White.WithAlpha(0.9f));
 
         var joystick = new Joystick(registry) { Background = background, Handle = handle };
         area.AddComponent(joystick);
         return joystick;
     }
 
-    private static RectTransform Disc(Scene scene, Transform parent, string name, float diameter, Color color)
+    private static RectTransform Round(Scene scene, Transform parent, string name, Sprite sprite, float diameter, Color color)
     {
         var disc = scene.CreateObject(name, parent).AddComponent<RectTransform>();
         disc.SizeDelta = new Vector2(diameter);
         var image = disc.GameObject.AddComponent<Image>();
-        image.Sprite = Dot;
+        image.Sprite = sprite;
         image.Color = color;
         image.RaycastTarget = false;
         return disc;

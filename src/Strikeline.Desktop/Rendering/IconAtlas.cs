@@ -55,6 +55,8 @@ internal sealed class IconAtlas : IDisposable
             ("icon.arrow", PaintArrow),
             (Dot, canvas => canvas.FillRadialFade(White, 0.05f, 0.5f)),
             (Shadow, canvas => canvas.FillRadialFade(new Color(0, 0, 0, 150), 0.2f, 0.5f)),
+            ("ui.disc", canvas => canvas.Fill(Circle(0.5f, 0.5f, 0.47f), White)),
+            ("ui.ring", canvas => canvas.Fill(Ring(0.5f, 0.5f, 0.44f, 0.05f), White)),
         };
         for (var i = 0; i < painters.Length; i++)
         {
