@@ -21,12 +21,16 @@ internal static class FlowPanelsBuilder
         var root = Fill(scene, canvas, "PromoPanel");
         var group = root.GameObject.AddComponent<CanvasGroup>();
         var container = Fill(scene, root.Transform, "Container");
-        Image(container, Palette.DeepOlive, blocksPointer: true);
 
-        var band = Rect(scene, container.Transform, "Band", new Vector2(0f, 0.55f), new Vector2(1f, 0.75f), Center, Vector2.Zero, Vector2.Zero);
+        // The middle stays open: the loading model turns there, seen through its own camera.
+        var top = Rect(scene, container.Transform, "Top", new Vector2(0f, 0.6f), Vector2.One, Center, Vector2.Zero, Vector2.Zero);
+        Image(top, Palette.DeepOlive, blocksPointer: true);
+        var bottom = Rect(scene, container.Transform, "Bottom", Vector2.Zero, new Vector2(1f, 0.3f), Center, Vector2.Zero, Vector2.Zero);
+        Image(bottom, Palette.DeepOlive, blocksPointer: true);
+        var band = Rect(scene, container.Transform, "Band", new Vector2(0f, 0.64f), new Vector2(1f, 0.82f), Center, Vector2.Zero, Vector2.Zero);
         Image(band, Palette.Olive);
-        Label(Anchored(scene, container.Transform, "Title", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 180f)), "STRIKELINE", 150f, Palette.Sand);
-        Label(Anchored(scene, container.Transform, "Tagline", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(1000f, 80f)), "ROCKET STRIKE COMMAND", 46f, Palette.CoinGold);
+        Label(Anchored(scene, container.Transform, "Title", new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(1000f, 180f)), "STRIKELINE", 150f, Palette.Sand);
+        Label(Anchored(scene, container.Transform, "Tagline", new Vector2(0.5f, 0.675f), Vector2.Zero, new Vector2(1000f, 80f)), "ROCKET STRIKE COMMAND", 46f, Palette.CoinGold);
 
         var barBack = Anchored(scene, container.Transform, "LoadingBar", Bottom, new Vector2(0f, 420f), new Vector2(PromoPanelController.BarFullWidth + 24f, PromoPanelController.BarHeight + 16f));
         Image(barBack, Palette.Night);

@@ -26,8 +26,9 @@ public static class LoadingRendererBuilder
         renderer.CastsBlobShadow = true;
 
         var cameraObject = scene.CreateObject("Loading Renderer Camera", stage.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 3.2f, -7.5f);
-        cameraObject.Transform.LookAt(stage.Transform.TransformPoint(new Vector3(0f, 1f, 0f)));
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 4.5f, -16f);
+        // Aimed above the model, so that it turns in the open middle of the loading screen, below the title.
+        cameraObject.Transform.LookAt(stage.Transform.TransformPoint(new Vector3(0f, 1.6f, 0f)));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
 

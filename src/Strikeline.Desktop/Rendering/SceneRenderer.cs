@@ -61,8 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var world = scene.Rendering;
         Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
-        var camera = scene.MainCamera;
-        if (camera is null || !camera.IsActiveAndEnabled)
+        var camera = scene.ViewingCamera;
+        if (camera is null)
         {
             return;
         }

@@ -81,6 +81,12 @@ public sealed class Scene : IDisposable
         }
     }
 
+    /// <summary>
+    /// The camera the scene is seen through: the main camera, or while it is switched off (the loading screen
+    /// does so) the first other live camera, or none.
+    /// </summary>
+    public Camera? ViewingCamera => MainCamera ?? (cameras.Count > 0 ? cameras[0] : null);
+
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public GameObject CreateObject(string name, Transform? parent = null)
