@@ -62,12 +62,23 @@ public static class MainSceneBuilder
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
-            return new MainScene(gameStorage, playerStorage, registry, gameManager, uiController, camera, pool, soundManager, promo, changeLocation, film)
+            return new MainScene
             {
+                GameStorage = gameStorage,
+                PlayerStorage = playerStorage,
+                Registry = registry,
+                GameManager = gameManager,
+                UIController = uiController,
+                MainCamera = camera,
                 Director = director,
+                EmptyObjectsPool = pool,
+                SoundManager = soundManager,
                 Clouds = clouds,
-                Hud = hud,
                 Joystick = joystick,
+                Hud = hud,
+                Promo = promo,
+                ChangeLocation = changeLocation,
+                Film = film,
             };
         }
     }
