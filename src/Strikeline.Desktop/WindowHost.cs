@@ -94,6 +94,7 @@ public static class WindowHost
         private readonly SceneRenderer renderer;
         private readonly UiFont font = new();
         private readonly CanvasPainter canvases;
+        private readonly EdgeArrowPainter edgeArrows;
         private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
         private readonly FrameStats stats = new();
         private readonly FramePacer pacer = new();
@@ -106,6 +107,7 @@ public static class WindowHost
             renderer = new SceneRenderer(atlas);
             canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
             drawWorldCanvases = canvases.DrawWorldCanvases;
+            edgeArrows = new EdgeArrowPainter(atlas);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 120);
             if (options.Fullscreen)
@@ -190,6 +192,7 @@ public static class WindowHost
 
             Raylib.BeginDrawing();
             renderer.Draw(scene, drawWorldCanvases);
+            edgeArrows.Draw(scene);
             canvases.DrawScreenCanvases(scene);
             if (options.ScreenshotPath is { } path && frame == options.ScreenshotFrame)
             {

@@ -1,0 +1,16 @@
+using Strikeline.Engine;
+using Strikeline.Game.Core;
+using Strikeline.Game.UI;
+
+namespace Strikeline.Content.World;
+
+/// <summary>Builds the off-screen target indicator, which registers itself with the shared registry.</summary>
+public static class TargetIndicatorBuilder
+{
+    public static TargetIndicator Build(Scene scene, DependencyContainer registry)
+    {
+        var indicator = new TargetIndicator(registry);
+        scene.CreateObject("Target Indicator").AddComponent(indicator);
+        return indicator;
+    }
+}
