@@ -33,6 +33,8 @@ public sealed class MainScene
 
     public required Joystick Joystick { get; init; }
 
+    public required TargetIndicator TargetIndicator { get; init; }
+
     public required GamePanelController Hud { get; init; }
 
     public required PromoPanelController Promo { get; init; }

@@ -50,6 +50,7 @@ public static class MainSceneBuilder
             HitPointBuilder.Build(scene, null, registry);
             LoadingRendererBuilder.Build(scene, null);
             var soundManager = CreateSoundManager(scene, devices);
+            var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -75,6 +76,7 @@ public static class MainSceneBuilder
                 SoundManager = soundManager,
                 Clouds = clouds,
                 Joystick = joystick,
+                TargetIndicator = targetIndicator,
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,
