@@ -65,10 +65,14 @@ public sealed class Clouds : Component
         }
 
         var deltaTime = Scene.Clock.DeltaTime;
+
+        // The world x axis as seen from this container: moving the clouds' local positions along it keeps them on
+        // their line, where a round trip through world space every frame would let rounding pull them off it.
+        var worldRight = Vector3.TransformNormal(Vector3.UnitX, Transform.WorldToLocal);
         foreach (var cloud in activeClouds)
         {
             var transform = cloud.Transform;
-            transform.Position += Vector3.UnitX * (cloudSpeed.GetValueOrDefault(cloud) * deltaTime);
+            transform.LocalPosition += worldRight * (cloudSpeed.GetValueOrDefault(cloud) * deltaTime);
 
             // Clouds are children of this transform, so their local position is their position relative to it.
             if (transform.LocalPosition.Z > RetireLocalZ)

@@ -70,5 +70,9 @@ public sealed class ChangeLocationPanel : Component, IInterfacePanel
         canvasGroup.TweenAlpha(0f, FadeSeconds).SetEase(Ease.Flash).OnComplete(ShowGame);
     }
 
-    private static void ShowGame() => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.Game);
+    private static void ShowGame()
+    {
+        UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.Game);
+        GamePanelController.CheckHomeButtonAction?.Invoke();
+    }
 }

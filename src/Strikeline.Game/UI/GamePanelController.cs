@@ -6,6 +6,9 @@ namespace Strikeline.Game.UI;
 /// <summary>The in-level HUD: what the player sees while playing, with the on-screen joystick.</summary>
 public sealed class GamePanelController : Component, IInterfacePanel
 {
+    /// <summary>Sent by the location-change screen when it ends, so the HUD can show or hide its home button.</summary>
+    public static Action? CheckHomeButtonAction;
+
     public UIPanelType uiPanelType = UIPanelType.Game;
     public GameObject? panelContainer;
     public DependencyContainer? dependencyContainerSO;

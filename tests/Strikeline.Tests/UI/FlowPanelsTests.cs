@@ -8,16 +8,19 @@ public sealed class FlowPanelsTests : IDisposable
 {
     private readonly GameHarness game = GameHarness.Boot();
     private readonly List<(long Frame, UIPanelType Type)> shownAlone = new();
+    private readonly List<long> homeButtonChecks = new();
 
     public FlowPanelsTests()
     {
         game.StepTo(200);
         UIController.ShowUIPanelAloneAction += RecordShownAlone;
+        GamePanelController.CheckHomeButtonAction += RecordHomeButtonCheck;
     }
 
     public void Dispose()
     {
         UIController.ShowUIPanelAloneAction -= RecordShownAlone;
+        GamePanelController.CheckHomeButtonAction -= RecordHomeButtonCheck;
         game.Dispose();
     }
 
@@ -71,10 +74,13 @@ public sealed class FlowPanelsTests : IDisposable
 
         var (frame, type) = Assert.Single(shownAlone);
         Assert.Equal(UIPanelType.Game, type);
+        Assert.Equal(new[] { frame }, homeButtonChecks);
         Assert.InRange((frame - start) / 60.0, 1.85, 1.95);
         Assert.Equal(panel.fillFullWidth, panel.loadingFill.SizeDelta.X);
         Assert.False(panel.panelContainer!.ActiveSelf);
     }
 
     private void RecordShownAlone(UIPanelType type) => shownAlone.Add((game.Frame, type));
+
+    private void RecordHomeButtonCheck() => homeButtonChecks.Add(game.Frame);
 }
