@@ -5,3 +5,12 @@ namespace Strikeline.Tests;
 public sealed class StaticsCollection
 {
 }
+
+/// <summary>
+/// Tests that count the bytes a frame allocates run one at a time: other tests running beside them make the
+/// runtime do first-time work on shared paths that the count would otherwise catch now and then.
+/// </summary>
+[CollectionDefinition("Allocations", DisableParallelization = true)]
+public sealed class AllocationsCollection
+{
+}

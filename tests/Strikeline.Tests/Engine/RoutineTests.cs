@@ -3,6 +3,7 @@ using Strikeline.Engine.Timing;
 
 namespace Strikeline.Tests.Engine;
 
+[Collection("Allocations")]
 public sealed class RoutineTests : IDisposable
 {
     private const float Frame = 1f / 60f;

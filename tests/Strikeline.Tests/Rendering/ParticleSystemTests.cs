@@ -4,6 +4,7 @@ using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Tests.Rendering;
 
+[Collection("Allocations")]
 public sealed class ParticleSystemTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ using Strikeline.Engine.Tweening;
 
 namespace Strikeline.Tests.Engine.Tweening;
 
+[Collection("Allocations")]
 public sealed class TweenLifetimeTests : TweenFixture
 {
     private readonly List<string> journal = new();

@@ -6,6 +6,7 @@ using Strikeline.Engine.UI;
 
 namespace Strikeline.Tests.Engine.UI;
 
+[Collection("Allocations")]
 public sealed class OffScreenIndicatorTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -3,6 +3,7 @@ using Strikeline.Engine.UI;
 
 namespace Strikeline.Tests.Engine.UI;
 
+[Collection("Allocations")]
 public sealed class RichTextTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Strikeline.Engine.UI;
 
 namespace Strikeline.Tests.Engine.UI;
 
+[Collection("Allocations")]
 public sealed class UIAllocationTests : IDisposable
 {
     private const int MeasuredFrames = 300;
@@ -67,7 +68,7 @@ public sealed class UIAllocationTests : IDisposable
     public void Dragging_a_slider_costs_no_allocation_per_frame()
     {
         ui.Scene.Input.SetPointer(Pixels(sliderLeft), down: true);
-        RunFrames(10, frame => ui.Scene.Input.SetPointer(Pixels(SliderPoint(frame)), down: true));
+        RunFrames(MeasuredFrames, frame => ui.Scene.Input.SetPointer(Pixels(SliderPoint(frame)), down: true));
 
         var allocated = Measure(frame => ui.Scene.Input.SetPointer(Pixels(SliderPoint(frame)), down: true));
 
