@@ -1,21 +1,43 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Game.Cameras;
+using Strikeline.Game.Hero;
+using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Core;
 
 /// <summary>
 /// The shared registry: scene-wide services write themselves in when they are created, everybody else reads them.
-/// Nothing in it is saved; an entry whose service has been destroyed reads as empty.
+/// Nothing in it is saved; an entry whose service has been destroyed reads as empty. Services that later parts of
+/// the game bring (the hero, levels, the tutorial) add their entries here when they arrive.
 /// </summary>
 public sealed partial class DependencyContainer
 {
+    private Joystick? currencyJoystick;
+    private CineCameraController? cameraController;
     private Camera? mainCamera;
     private EmptyObjectsPool? emptyObjectsPool;
+    private TargetIndicator? targetIndicator;
 
     public bool InGame { get; set; }
 
     public bool LocationLoaded { get; set; }
 
+    /// <summary>The hero's on-screen joystick, written by the joystick when it is created.</summary>
+    public Joystick? CurrencyJoystick
+    {
+        get => Live(currencyJoystick);
+        set => currencyJoystick = value;
+    }
+
+    /// <summary>The camera director; readers take the rendering camera from its <c>CurrencyCamera</c>.</summary>
+    public CineCameraController? CameraController
+    {
+        get => Live(cameraController);
+        set => cameraController = value;
+    }
+
+    /// <summary>The main camera, recorded by the loading screen so it can switch it off while loading.</summary>
     public Camera? MainCamera
     {
         get => Live(mainCamera);
@@ -26,6 +48,13 @@ public sealed partial class DependencyContainer
     {
         get => Live(emptyObjectsPool);
         set => emptyObjectsPool = value;
+    }
+
+    /// <summary>The off-screen target indicator, written by the indicator when it is created.</summary>
+    public TargetIndicator? TargetIndicator
+    {
+        get => Live(targetIndicator);
+        set => targetIndicator = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>
