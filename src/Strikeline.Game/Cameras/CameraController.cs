@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
-using Strikeline.Engine.Timing;
+using Strikeline.Engine.Tweening;
 
 namespace Strikeline.Game.Cameras;
 
@@ -13,6 +13,9 @@ namespace Strikeline.Game.Cameras;
 public sealed class CameraController : Component
 {
     private const float OrthographicSizeSeconds = 0.5f;
+
+    private static readonly TweenAccessor<Camera, float> OrthographicSizeOf =
+        TweenAccessor<Camera, float>.Create(static camera => camera.OrthographicSize, static (camera, size) => camera.OrthographicSize = size);
 
     public static Action<Transform?>? SetTargetAction;
 
@@ -37,20 +40,18 @@ public sealed class CameraController : Component
     /// <summary>The screen shape the authored field of view was made for: height over width of 16:9.</summary>
     public float ratio = 1.77f;
 
-    private readonly PoseGlide camSequence = new();
+    private Sequence camSequence;
     private Transform? target;
     private Camera? currencyCamera;
     private float height;
     private float width;
-    private int sizeRequests;
 
     public void ClearCameraTarget()
     {
         target = null;
-        if (camSequence.IsRunning)
-        {
-            camSequence.CompleteNow(Transform);
-        }
+
+        // A running glide jumps to its end pose, and its completion runs.
+        camSequence.Complete();
     }
 
     public void SetCameraTarget(Transform? newTarget)
@@ -70,7 +71,14 @@ public sealed class CameraController : Component
     public void SetTweenCameraPosition(Vector3 position, Vector3 euler, Action? callback)
     {
         ClearCameraTarget();
-        camSequence.Start(Transform, position, euler, cameraMoveDuration, cameraRotateDuration, callback);
+        camSequence = Scene.Tweens.Sequence()
+            .Append(Transform.TweenPosition(position, cameraMoveDuration))
+            .Join(Transform.TweenEulerAngles(euler, cameraRotateDuration))
+            .OnComplete(() =>
+            {
+                callback?.Invoke();
+                camSequence = default;
+            });
     }
 
     public void SetOrthographic(bool orthographic)
@@ -84,10 +92,14 @@ public sealed class CameraController : Component
         currencyCamera.OrthographicSize = orthographicSize;
     }
 
-    /// <summary>Glides the orthographic size over 0.5 s and calls back at the end. An earlier glide still calls back
-    /// at its own end, but the newest one alone moves the size.</summary>
-    public void SetOrthographicSize(float size, Action? callback) =>
-        StartRoutine(GlideOrthographicSize(++sizeRequests, size, callback));
+    /// <summary>Tweens the orthographic size over 0.5 s and calls back at the end; a running size tween goes on.</summary>
+    public void SetOrthographicSize(float size, Action? callback)
+    {
+        if (currencyCamera is not null)
+        {
+            Scene.Tweens.To(currencyCamera, OrthographicSizeOf, size, OrthographicSizeSeconds).OnComplete(callback);
+        }
+    }
 
     protected override void OnCreate() => currencyCamera = GameObject.GetComponent<Camera>();
 
@@ -114,11 +126,6 @@ public sealed class CameraController : Component
     protected override void Update()
     {
         var deltaTime = Scene.Clock.DeltaTime;
-        if (camSequence.IsRunning)
-        {
-            camSequence.Advance(Transform, deltaTime);
-        }
-
         if (target is not { GameObject.Exists: true } chased)
         {
             return;
@@ -139,23 +146,5 @@ public sealed class CameraController : Component
         {
             currencyCamera.FieldOfView = height / width / ratio * currencyCamera.FieldOfView;
         }
-    }
-
-    private IEnumerator<Wait> GlideOrthographicSize(int request, float size, Action? callback)
-    {
-        var from = currencyCamera?.OrthographicSize ?? 0f;
-        var glide = new Glide();
-        glide.Start(OrthographicSizeSeconds);
-        while (glide.IsRunning)
-        {
-            yield return Wait.NextFrame;
-            glide.Advance(Scene.Clock.DeltaTime);
-            if (request == sizeRequests && currencyCamera is not null)
-            {
-                currencyCamera.OrthographicSize = float.Lerp(from, size, glide.Progress);
-            }
-        }
-
-        callback?.Invoke();
     }
 }

@@ -3,6 +3,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Timing;
+using Strikeline.Engine.Tweening;
 using Strikeline.Game.Core;
 
 namespace Strikeline.Game.Cameras;
@@ -15,6 +16,9 @@ namespace Strikeline.Game.Cameras;
 public sealed class CineCameraController : Component
 {
     private const float OffsetGlideSeconds = 1f;
+
+    private static readonly TweenAccessor<VirtualCamera, Vector3> FollowOffset =
+        TweenAccessor<VirtualCamera, Vector3>.Create(static camera => camera.FollowOffset, static (camera, offset) => camera.FollowOffset = offset);
 
     public static Action<CameraType, float, Action?>? ChangeCameraAction;
 
@@ -34,7 +38,6 @@ public sealed class CineCameraController : Component
 
     public List<CameraSetting> cameraSettings = new();
 
-    private readonly Glide offsetGlide = new();
     private VirtualCamera? _virtualCamera;
     private CameraNoise? noiseSetting;
     private NoiseProfile? defaultNoiseSetting;
@@ -42,14 +45,11 @@ public sealed class CineCameraController : Component
     private float defaultFrequencyGain;
     private Camera? currencyCamera;
     private int currencyCameraPriority = 1;
-    private Routine? blendWait;
     private Routine? shake;
 
     // The noise a running shake was put on; it may no longer be the live camera's when the shake ends.
     private CameraNoise? shakenNoise;
-    private VirtualCamera? offsetCamera;
-    private Vector3 offsetFrom;
-    private Vector3 offsetTo;
+    private Tween offsetTween;
 
     /// <summary>The real camera that renders the views.</summary>
     public Camera? CurrencyCamera
@@ -84,10 +84,10 @@ public sealed class CineCameraController : Component
         _virtualCamera = setting.virtualCamera;
         noiseSetting = _virtualCamera.Noise;
 
-        // Only the newest switch may report; the blend time is measured here, not by the brain, so that asking
-        // for the live view again still calls back after its blend time.
-        StopRoutine(blendWait);
-        blendWait = callback is null ? null : StartRoutine(CallAfter(blend, callback));
+        // The blend time is measured by a tween that moves this transform nowhere, not by the brain, so asking for
+        // the live view again still calls back after its blend time. A newer switch kills it: only it may report.
+        Scene.Tweens.Kill(Transform);
+        Transform.TweenLocalPosition(Transform.LocalPosition with { Y = 0f }, blend).OnComplete(callback);
     }
 
     public void ChangeCameraTarget(CameraType cameraType, Transform? target, FollowType followType)
@@ -118,10 +118,8 @@ public sealed class CineCameraController : Component
             return;
         }
 
-        offsetCamera = _virtualCamera;
-        offsetFrom = _virtualCamera.FollowOffset;
-        offsetTo = offset;
-        offsetGlide.Start(OffsetGlideSeconds);
+        offsetTween.Kill();
+        offsetTween = Scene.Tweens.To(_virtualCamera, FollowOffset, offset, OffsetGlideSeconds);
     }
 
     /// <summary>Shakes the live view for <paramref name="duration"/> seconds of real time, replacing a running shake.</summary>
@@ -180,26 +178,6 @@ public sealed class CineCameraController : Component
             StopRoutine(shake);
             DropNoiseSettings();
         }
-    }
-
-    protected override void Update()
-    {
-        if (!offsetGlide.IsRunning)
-        {
-            return;
-        }
-
-        offsetGlide.Advance(Scene.Clock.DeltaTime);
-        if (offsetCamera is { Exists: true })
-        {
-            offsetCamera.FollowOffset = Vector3.Lerp(offsetFrom, offsetTo, offsetGlide.Progress);
-        }
-    }
-
-    private static IEnumerator<Wait> CallAfter(float seconds, Action callback)
-    {
-        yield return Wait.Seconds(seconds);
-        callback();
     }
 
     private IEnumerator<Wait> Shake(ShakeSetting setting, float duration)

@@ -63,6 +63,24 @@ public sealed class CineCameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_calls_back_in_the_same_frame_and_a_pending_callback_outlives_the_director_switched_off()
+    {
+        world.Step();
+        var cut = 0;
+        var blended = 0;
+
+        CineCameraController.ChangeCameraAction?.Invoke(CameraType.Store, 0f, () => cut++);
+        world.Step();
+        Assert.Equal(1, cut);
+
+        CineCameraController.ChangeCameraAction?.Invoke(CameraType.GameCamera, 0.3f, () => blended++);
+        world.Director.GameObject.SetActive(false);
+        world.Step(18);
+
+        Assert.Equal(1, blended);
+    }
+
+    [Fact]
     public void A_newer_switch_cancels_the_pending_callback()
     {
         world.Step();
