@@ -99,6 +99,7 @@ public static class WindowHost
         private readonly FrameStats stats = new();
         private readonly FramePacer pacer = new();
         private bool screenshotSaved;
+        private bool minimised;
 
         public FrameLoop(Scene scene, WindowOptions options)
         {
@@ -129,6 +130,7 @@ public static class WindowHost
                     Raylib.ToggleBorderlessWindowed();
                 }
 
+                NoticeMinimising();
                 scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 DesktopInput.Read(scene.Input, scene.Screen.Height);
 
@@ -171,6 +173,17 @@ public static class WindowHost
             renderer.Dispose();
             font.Dispose();
             atlas.Dispose();
+        }
+
+        // Minimising is the desktop's going to the background: the game saves, as it would when a phone app pauses.
+        private void NoticeMinimising()
+        {
+            var nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                scene.NotifyApplicationPause(nowMinimised);
+            }
         }
 
         private bool ShouldStop() =>
