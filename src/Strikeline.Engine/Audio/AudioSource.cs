@@ -37,10 +37,10 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice is { IsPlaying: true };
 
-    /// <summary>Plays <see cref="Clip"/> from its start; does nothing without a clip.</summary>
+    /// <summary>Plays <see cref="Clip"/> from its start; does nothing without a clip or while switched off.</summary>
     public void Play()
     {
-        if (Clip is null || !Exists)
+        if (Clip is null || !IsActiveAndEnabled)
         {
             return;
         }
@@ -53,6 +53,9 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => voice?.Stop();
+
+    /// <summary>A source switched off falls silent, as a pooled object parked until it is needed again should.</summary>
+    protected override void OnDisable() => voice?.Stop();
 
     protected override void OnDestroy()
     {

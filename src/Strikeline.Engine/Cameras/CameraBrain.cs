@@ -68,8 +68,10 @@ public sealed class CameraBrain
 
         if (live is null)
         {
+            // The real camera is free to move meanwhile: blending from the pose shown before would start with a jump.
             ActiveVirtualCamera = null;
             IsBlending = false;
+            hasLastState = false;
             return;
         }
 
@@ -124,6 +126,7 @@ public sealed class CameraBrain
         ActiveVirtualCamera = live;
 
         // The blend starts from what the real camera showed last, so a switch in the middle of a blend does not jump.
+        // The first view, and the first after a time without any, is cut to.
         IsBlending = hasLastState && DefaultBlendTime > 0f;
         blendFrom = lastState;
         blendDuration = DefaultBlendTime;

@@ -83,7 +83,7 @@ public abstract class Component
         }
 
         routine.Stop();
-        routines?.Remove(routine);
+        routine.Owner?.RoutineEnded(routine);
     }
 
     public void StopAllRoutines()
@@ -93,12 +93,13 @@ public abstract class Component
             return;
         }
 
-        foreach (var routine in routines)
+        // Stopping runs a routine's cleanup, which may start or stop routines in turn; walk back over what is left.
+        for (var i = routines.Count - 1; i >= 0; i = Math.Min(i, routines.Count) - 1)
         {
+            var routine = routines[i];
+            routines.RemoveAt(i);
             routine.Stop();
         }
-
-        routines.Clear();
     }
 
     /// <summary>Called once when the component is added (or when the creation scope it was added in closes).</summary>
@@ -181,12 +182,11 @@ public abstract class Component
     internal void NotifyDestroyed()
     {
         StopAllRoutines();
+        Scene.Unregister(this);
         if (IsCreated)
         {
-            OnDestroy();
+            Scene.Guard(this, nameof(OnDestroy), OnDestroy);
         }
-
-        Scene.Unregister(this);
     }
 
     internal void RoutineEnded(Routine routine) => routines?.Remove(routine);
@@ -200,23 +200,22 @@ public abstract class Component
 
         IsLive = true;
         Scene.Register(this);
-        OnEnable();
+        Scene.Guard(this, nameof(OnEnable), OnEnable);
     }
 
     private void GoDormant(bool stopRoutines)
     {
+        if (IsLive)
+        {
+            IsLive = false;
+            Scene.Unregister(this);
+            Scene.Guard(this, nameof(OnDisable), OnDisable);
+        }
+
+        // Stopped once no longer live, so that a routine's cleanup cannot start another one here.
         if (stopRoutines)
         {
             StopAllRoutines();
         }
-
-        if (!IsLive)
-        {
-            return;
-        }
-
-        IsLive = false;
-        Scene.Unregister(this);
-        OnDisable();
     }
 }

@@ -166,54 +166,64 @@ public sealed class GameObject
 
     internal void DestroyNow()
     {
-        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        // Destruction steps may add or remove children and components; walk back over what is left each time.
+        for (var i = Transform.ChildCount - 1; i >= 0; i = Math.Min(i, Transform.ChildCount) - 1)
         {
             Transform.GetChild(i).GameObject.DestroyNow();
         }
 
-        if (!Exists)
+        try
         {
-            return;
-        }
-
-        if (ActiveInHierarchy)
-        {
-            foreach (var component in components)
+            if (!Exists)
             {
-                component.NotifyHierarchyDeactivated();
+                return;
+            }
+
+            if (ActiveInHierarchy)
+            {
+                for (var i = 0; i < components.Count; i++)
+                {
+                    components[i].NotifyHierarchyDeactivated();
+                }
+            }
+
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].NotifyDestroyed();
             }
         }
-
-        foreach (var component in components)
+        finally
         {
-            component.NotifyDestroyed();
+            Exists = false;
+            Transform.DetachFromParentForDestroy();
+            Scene.RemoveRoot(this);
         }
-
-        Exists = false;
-        Transform.DetachFromParentForDestroy();
-        Scene.RemoveRoot(this);
     }
 
     private void PropagateActive(bool active)
     {
-        foreach (var component in components)
+        // Enable and disable steps may add components or children; those added here are set up as they are added.
+        var componentCount = components.Count;
+        for (var i = 0; i < componentCount && i < components.Count; i++)
         {
             if (active)
             {
-                component.NotifyHierarchyActivated();
+                components[i].NotifyHierarchyActivated();
             }
             else
             {
-                component.NotifyHierarchyDeactivated();
+                components[i].NotifyHierarchyDeactivated();
             }
         }
 
-        foreach (var child in Transform.Children)
+        var childCount = Transform.ChildCount;
+        for (var i = 0; i < childCount && i < Transform.ChildCount; i++)
         {
             // A child that is itself switched off does not change when its parent does.
-            if (child.GameObject.activeSelf)
+            var child = Transform.GetChild(i).GameObject;
+            if (child.activeSelf)
             {
-                child.GameObject.PropagateActive(active);
+                child.PropagateActive(active);
             }
         }
     }

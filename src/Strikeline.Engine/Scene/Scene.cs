@@ -159,13 +159,14 @@ public sealed class Scene : IDisposable
     public void Dispose()
     {
         FlushDestroyed();
-        for (var i = roots.Count - 1; i >= 0; i--)
+
+        // Destruction steps may make new objects; they go too.
+        while (roots.Count > 0)
         {
-            if (i < roots.Count)
-            {
-                roots[i].DestroyNow();
-            }
+            roots[^1].DestroyNow();
         }
+
+        FlushDestroyed();
 
         Routines.StopAll();
         Timers.CancelAll();
@@ -348,15 +349,21 @@ public sealed class Scene : IDisposable
     private void FlushDestroyed()
     {
         // Destruction steps may destroy more objects; they go in the same pass.
-        for (var i = 0; i < destroyQueue.Count; i++)
+        try
         {
-            destroyQueue[i].DestroyNow();
+            for (var i = 0; i < destroyQueue.Count; i++)
+            {
+                destroyQueue[i].DestroyNow();
+            }
         }
-
-        destroyQueue.Clear();
+        finally
+        {
+            destroyQueue.Clear();
+        }
     }
 
-    private static void Guard(Component component, string hook, Action action)
+    /// <summary>Runs one lifecycle hook; a hook that throws is logged and the frame goes on.</summary>
+    internal static void Guard(Component component, string hook, Action action)
     {
         try
         {

@@ -17,8 +17,13 @@ public sealed class GameClock
         set => timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
     }
 
-    /// <summary>Game time of this frame: real frame time times the time scale.</summary>
-    public float DeltaTime { get; private set; }
+    private float frameDeltaTime;
+
+    /// <summary>
+    /// Game time of this frame (real frame time times the time scale), or of one physics step while the physics
+    /// steps run.
+    /// </summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDeltaTime;
 
     /// <summary>Real time of this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -32,14 +37,14 @@ public sealed class GameClock
     /// <summary>Number of frames begun so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>True while the scene runs its physics steps, when <see cref="DeltaTime"/> is the fixed step.</summary>
+    /// <summary>True while the scene runs its physics steps.</summary>
     public bool InFixedStep { get; private set; }
 
     internal void BeginFrame(float realDeltaSeconds)
     {
         UnscaledDeltaTime = Math.Clamp(realDeltaSeconds, 0f, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
-        Time += DeltaTime;
+        frameDeltaTime = UnscaledDeltaTime * timeScale;
+        Time += frameDeltaTime;
         RealTime += UnscaledDeltaTime;
         FrameCount++;
     }

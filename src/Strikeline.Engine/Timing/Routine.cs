@@ -40,13 +40,22 @@ public sealed class Routine
         LastStepFrame = clock.FrameCount;
         do
         {
-            if (steps is null || !steps.MoveNext())
+            var iterator = steps;
+            if (iterator is null || !iterator.MoveNext())
             {
                 Finish();
                 return false;
             }
 
-            current = steps.Current;
+            if (IsFinished)
+            {
+                // Stopped from inside its own step (it switched its object off, say). Disposing it then did nothing;
+                // now that the step has returned, disposing runs its cleanup.
+                iterator.Dispose();
+                return false;
+            }
+
+            current = iterator.Current;
         }
         while (current.Kind == WaitKind.Until && current.Condition!() && !IsFinished);
 

@@ -107,9 +107,15 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
 
     protected override void OnDisable()
     {
+        // A stick switched off while held is let go: whoever heard the press hears the release too.
+        var wasHeld = IsHeld;
         pointerHeld = false;
         steeringHeld = false;
         CentreStick();
+        if (wasHeld)
+        {
+            OnStickReleased();
+        }
     }
 
     protected override void Update()

@@ -173,6 +173,18 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(["down", "up"], calls);
     }
 
+    [Fact]
+    public void SwitchingTheJoystickOffWhileHeldAnnouncesTheRelease()
+    {
+        ui.Pointer(PressPoint, down: true);
+        ui.Pointer(PressPoint + new Vector2(100f, 0f), down: true);
+
+        joystick.GameObject.SetActive(false);
+
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+        Assert.Equal(["down", "up"], calls);
+    }
+
     private void CountDown() => calls.Add("down");
 
     private void CountUp() => calls.Add("up");

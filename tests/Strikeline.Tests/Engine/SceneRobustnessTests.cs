@@ -1,0 +1,196 @@
+using Strikeline.Engine;
+using Strikeline.Engine.Audio;
+using Strikeline.Engine.Timing;
+
+namespace Strikeline.Tests.Engine;
+
+/// <summary>Hooks that fail or change the tree while the scene walks it must not break later frames.</summary>
+[Collection("Statics")]
+public sealed class SceneRobustnessTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Scene scene = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void A_routine_that_switches_its_own_object_off_ends_quietly_and_runs_its_cleanup()
+    {
+        var host = scene.CreateObject("host").AddComponent<Hooks>();
+        var cleaned = false;
+        host.StartRoutine(SwitchOff());
+
+        scene.Step(Frame);
+
+        Assert.True(cleaned);
+        Assert.Empty(log.Errors);
+
+        IEnumerator<Wait> SwitchOff()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                host.GameObject.SetActive(false);
+                yield return Wait.NextFrame;
+            }
+            finally
+            {
+                cleaned = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_failing_destruction_step_is_logged_and_every_queued_object_still_goes()
+    {
+        var failing = scene.CreateObject("failing");
+        failing.AddComponent(new Hooks { OnDestroying = () => throw new InvalidOperationException("destroy boom") });
+        var other = scene.CreateObject("other");
+        other.AddComponent<Hooks>();
+
+        failing.Destroy();
+        other.Destroy();
+        scene.Step(Frame);
+        scene.Step(Frame);
+
+        Assert.False(failing.Exists);
+        Assert.False(other.Exists);
+        Assert.Single(log.Errors, line => line.Contains("destroy boom"));
+    }
+
+    [Fact]
+    public void A_failing_enable_step_leaves_the_rest_of_a_new_tree_enabled()
+    {
+        var enabled = new List<string>();
+        var template = new Template<Hooks>("tree", (owner, parent) =>
+        {
+            var root = owner.CreateObject("root", parent);
+            root.AddComponent(new Hooks { OnEnabling = () => throw new InvalidOperationException("enable boom") });
+            owner.CreateObject("child", root.Transform).AddComponent(new Hooks { OnEnabling = () => enabled.Add("child") });
+            return root.GetComponent<Hooks>()!;
+        });
+
+        template.Instantiate(scene);
+
+        Assert.Equal(new[] { "child" }, enabled);
+        Assert.Single(log.Errors, line => line.Contains("enable boom"));
+    }
+
+    [Fact]
+    public void Enable_and_disable_steps_may_add_components_and_children_while_the_tree_switches()
+    {
+        var parent = scene.CreateObject("parent");
+        parent.AddComponent(new Hooks
+        {
+            OnEnabling = () => scene.CreateObject("late child", parent.Transform).AddComponent<Hooks>(),
+            OnDisabling = () => parent.AddComponent<Hooks>(),
+        });
+        scene.CreateObject("child", parent.Transform).AddComponent<Hooks>();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        Assert.Empty(log.Errors);
+        Assert.All(parent.Components, component => Assert.True(component.IsActiveAndEnabled));
+    }
+
+    [Fact]
+    public void A_routine_whose_cleanup_starts_another_routine_can_be_stopped_with_the_rest()
+    {
+        var host = scene.CreateObject("host").AddComponent<Hooks>();
+        host.StartRoutine(StartsOnCleanup());
+        host.StartRoutine(Forever());
+
+        host.GameObject.SetActive(false);
+        scene.Step(Frame);
+
+        // The routine asked for in the cleanup is on a switched-off object, so it never runs.
+        Assert.Empty(log.Errors);
+        Assert.Equal(0, scene.Routines.RunningCount);
+
+        IEnumerator<Wait> StartsOnCleanup()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+            }
+            finally
+            {
+                host.StartRoutine(Forever());
+            }
+        }
+
+        static IEnumerator<Wait> Forever()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void Disposing_the_scene_also_destroys_objects_made_during_teardown()
+    {
+        GameObject? late = null;
+        scene.CreateObject("maker").AddComponent(new Hooks { OnDestroying = () => late = scene.CreateObject("late") });
+
+        scene.Dispose();
+
+        Assert.NotNull(late);
+        Assert.False(late.Exists);
+        Assert.Empty(scene.Roots);
+    }
+
+    [Fact]
+    public void Physics_steps_see_the_fixed_step_as_their_frame_time()
+    {
+        var seen = new List<float>();
+        scene.CreateObject("body").AddComponent(new Hooks { OnFixedStep = () => seen.Add(scene.Clock.DeltaTime) });
+
+        scene.Step(0.05f);
+
+        Assert.Equal(new[] { GameClock.FixedDeltaTime, GameClock.FixedDeltaTime }, seen);
+        Assert.Equal(0.05f, scene.Clock.DeltaTime, 5);
+    }
+
+    [Fact]
+    public void A_source_switched_off_falls_silent_and_does_not_play_until_switched_on()
+    {
+        var source = scene.CreateObject("source").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("tone", new float[48_000], 48_000);
+        source.Loop = true;
+        source.Play();
+
+        source.GameObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        Assert.False(source.IsPlaying);
+    }
+
+    private sealed class Hooks : Component
+    {
+        public Action? OnEnabling { get; init; }
+
+        public Action? OnDisabling { get; init; }
+
+        public Action? OnDestroying { get; init; }
+
+        public Action? OnFixedStep { get; init; }
+
+        protected override void OnEnable() => OnEnabling?.Invoke();
+
+        protected override void OnDisable() => OnDisabling?.Invoke();
+
+        protected override void OnDestroy() => OnDestroying?.Invoke();
+
+        protected override void FixedUpdate() => OnFixedStep?.Invoke();
+    }
+}
