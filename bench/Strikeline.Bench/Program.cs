@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Strikeline.Bench;
 using Strikeline.Content;
 using Strikeline.Content.Balance;
@@ -6,6 +7,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
+using Strikeline.Engine.Tweening;
 
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
@@ -15,7 +17,40 @@ const float FrameTime = 1f / 60f;
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
+Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
 return 0;
+
+// The tween system at the capacity the game sets up: every kind of tween running at once, for ever.
+static Scene BuildTweenCrowd()
+{
+    const int Tweens = 2500;
+    const int Sequences = 100;
+    var scene = new Scene();
+    scene.Tweens.SetCapacity(Tweens, Sequences);
+    for (var i = 0; i < Tweens - Sequences * 2; i++)
+    {
+        var transform = scene.CreateObject($"mover {i}").Transform;
+        var tween = (i % 3) switch
+        {
+            0 => transform.TweenPosition(new Vector3(i, 1f, 0f), 1f + i % 7 * 0.1f),
+            1 => transform.TweenScale(2f, 0.5f + i % 5 * 0.1f),
+            _ => transform.TweenEulerAngles(new Vector3(0f, 180f, 0f), 1.5f),
+        };
+        tween.SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    for (var i = 0; i < Sequences; i++)
+    {
+        var transform = scene.CreateObject($"sequenced {i}").Transform;
+        scene.Tweens.Sequence()
+            .Append(transform.TweenLocalPosition(new Vector3(0f, 2f, 0f), 0.4f))
+            .Join(transform.TweenScale(1.5f, 0.4f))
+            .AppendInterval(0.1f)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    return scene;
+}
 
 static Scene BootMainScene()
 {

@@ -185,7 +185,14 @@ public abstract class Component
         Scene.Unregister(this);
         if (IsCreated)
         {
-            Scene.Guard(this, nameof(OnDestroy), OnDestroy);
+            try
+            {
+                OnDestroy();
+            }
+            catch (Exception exception)
+            {
+                Scene.ReportFailure(this, nameof(OnDestroy), exception);
+            }
         }
     }
 
@@ -200,7 +207,14 @@ public abstract class Component
 
         IsLive = true;
         Scene.Register(this);
-        Scene.Guard(this, nameof(OnEnable), OnEnable);
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception exception)
+        {
+            Scene.ReportFailure(this, nameof(OnEnable), exception);
+        }
     }
 
     private void GoDormant(bool stopRoutines)
@@ -209,7 +223,14 @@ public abstract class Component
         {
             IsLive = false;
             Scene.Unregister(this);
-            Scene.Guard(this, nameof(OnDisable), OnDisable);
+            try
+            {
+                OnDisable();
+            }
+            catch (Exception exception)
+            {
+                Scene.ReportFailure(this, nameof(OnDisable), exception);
+            }
         }
 
         // Stopped once no longer live, so that a routine's cleanup cannot start another one here.

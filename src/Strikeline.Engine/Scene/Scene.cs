@@ -362,8 +362,7 @@ public sealed class Scene : IDisposable
         }
     }
 
-    /// <summary>Runs one lifecycle hook; a hook that throws is logged and the frame goes on.</summary>
-    internal static void Guard(Component component, string hook, Action action)
+    private static void Guard(Component component, string hook, Action action)
     {
         try
         {
@@ -375,7 +374,8 @@ public sealed class Scene : IDisposable
         }
     }
 
-    private static void ReportFailure(Component component, string hook, Exception exception) =>
+    /// <summary>Logs a lifecycle hook that threw; the frame goes on without it.</summary>
+    internal static void ReportFailure(Component component, string hook, Exception exception) =>
         Log.Error($"{component.GetType().Name}.{hook} on '{component.GameObject.Name}' failed: {exception}");
 
     /// <summary>Closes a creation scope opened by <see cref="BeginCreation"/>.</summary>
