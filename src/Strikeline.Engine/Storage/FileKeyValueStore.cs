@@ -7,7 +7,7 @@ using Strikeline.Engine.Diagnostics;
 namespace Strikeline.Engine.Storage;
 
 /// <summary>A store that keeps every key in one JSON file in a directory and replaces that file atomically on save.</summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : DictionaryKeyValueStore
 {
     internal const string FileName = "store.json";
     internal const string TempFileName = FileName + ".tmp";
@@ -24,7 +24,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private readonly string directory;
     private readonly TimeProvider time;
-    private readonly Dictionary<string, string> values;
 
     /// <summary>Opens the store in <paramref name="directory"/>, creating the directory when it is missing.</summary>
     public FileKeyValueStore(string directory)
@@ -39,7 +38,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
         FilePath = Path.Combine(this.directory, FileName);
         Directory.CreateDirectory(this.directory);
         DiscardUnfinishedSave();
-        values = Load();
+        foreach (var (key, text) in Load())
+        {
+            Values[key] = text;
+        }
     }
 
     /// <summary>The file that holds the committed contents.</summary>
@@ -50,29 +52,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private string TempPath => Path.Combine(directory, TempFileName);
 
-    public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key, fallback);
-
-    public void SetString(string key, string value)
-    {
-        StoreText.RequireWellFormed(key, nameof(key));
-        StoreText.RequireWellFormed(value, nameof(value));
-        values[key] = value;
-    }
-
-    public bool HasKey(string key) => values.ContainsKey(key);
-
-    public void DeleteKey(string key) => values.Remove(key);
-
-    public void DeleteAll() => values.Clear();
-
     /// <summary>Writes everything to a temporary file, flushes it to the disk and only then renames it over the store.</summary>
-    public void Save()
+    public override void Save()
     {
         try
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, values, JsonOptions);
+                JsonSerializer.Serialize(stream, Values, JsonOptions);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -91,13 +78,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// Returns the backup's path.
     /// </summary>
     /// <exception cref="KeyNotFoundException">The key is absent, so there is nothing to set aside.</exception>
-    public string SetAside(string key)
+    public override string SetAside(string key)
     {
-        if (!values.TryGetValue(key, out var text))
-        {
-            throw new KeyNotFoundException($"There is no text under '{key}' to set aside.");
-        }
-
+        var text = TextToSetAside(key);
         var backupPath = FreePath(Path.Combine(directory, $"{BackupName(key)}.{Timestamp()}"), ".bak");
         using (var stream = new FileStream(backupPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
@@ -105,7 +88,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             stream.Flush(flushToDisk: true);
         }
 
-        values.Remove(key);
+        Values.Remove(key);
         Save();
         return backupPath;
     }
