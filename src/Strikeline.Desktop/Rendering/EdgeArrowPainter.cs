@@ -20,7 +20,7 @@ internal sealed class EdgeArrowPainter
 
     public void Draw(Scene scene)
     {
-        var indicators = OffScreenIndicatorRegistry.Of(scene).Indicators;
+        var indicators = scene.Interface.Indicators;
         if (!HasArrows(indicators) || !atlas.TryGet(ArrowSprite, out var cell))
         {
             return;

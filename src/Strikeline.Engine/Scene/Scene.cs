@@ -5,6 +5,7 @@ using Strikeline.Engine.Input;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
+using Strikeline.Engine.UI;
 
 namespace Strikeline.Engine;
 
@@ -61,6 +62,9 @@ public sealed class Scene : IDisposable
 
     /// <summary>The sky, ambient light and live renderers that the renderer draws.</summary>
     public RenderWorld Rendering { get; } = new();
+
+    /// <summary>The live canvases and off-screen indicators that the renderer draws and the event system routes to.</summary>
+    public InterfaceWorld Interface { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 

@@ -22,7 +22,6 @@ public sealed class Canvas : Component
     private Vector2 referenceSize = DefaultReferenceSize;
     private float matchWidthOrHeight = 0.5f;
     private int sortOrder;
-    private CanvasRegistry? registry;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
 
@@ -51,7 +50,10 @@ public sealed class Canvas : Component
         set
         {
             sortOrder = value;
-            registry?.MarkUnsorted();
+            if (IsActiveAndEnabled)
+            {
+                Scene.Interface.MarkUnsorted();
+            }
         }
     }
 
@@ -93,15 +95,7 @@ public sealed class Canvas : Component
         return Transform.TransformPoint(new Vector3(-fromCentre.X, fromCentre.Y, 0f));
     }
 
-    protected override void OnEnable()
-    {
-        registry = CanvasRegistry.Of(Scene);
-        registry.Add(this);
-    }
+    protected override void OnEnable() => Scene.Interface.Add(this);
 
-    protected override void OnDisable()
-    {
-        registry?.Remove(this);
-        registry = null;
-    }
+    protected override void OnDisable() => Scene.Interface.Remove(this);
 }

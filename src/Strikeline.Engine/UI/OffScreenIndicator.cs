@@ -12,7 +12,6 @@ public class OffScreenIndicator : Component
 {
     private readonly List<OffScreenIndicatorTarget> targets = new();
     private readonly List<EdgeArrow> arrows = new();
-    private OffScreenIndicatorRegistry? registry;
 
     /// <summary>How far in from the screen edge, in pixels, the arrows' centres stay.</summary>
     public float EdgeMargin { get; set; } = 40f;
@@ -34,16 +33,11 @@ public class OffScreenIndicator : Component
 
     public void Unregister(OffScreenIndicatorTarget target) => targets.Remove(target);
 
-    protected sealed override void OnEnable()
-    {
-        registry = OffScreenIndicatorRegistry.Of(Scene);
-        registry.Add(this);
-    }
+    protected sealed override void OnEnable() => Scene.Interface.Add(this);
 
     protected sealed override void OnDisable()
     {
-        registry?.Remove(this);
-        registry = null;
+        Scene.Interface.Remove(this);
         arrows.Clear();
     }
 

@@ -31,17 +31,17 @@ public sealed class UIEventSystem : Component
     /// <summary>The topmost raycast target under a pixel position, as of the last layout, or none.</summary>
     public Graphic? HitTest(Vector2 screenPosition)
     {
-        UIRaycaster.TryHit(CanvasRegistry.Of(Scene), screenPosition, out _, out var graphic);
+        UIRaycaster.TryHit(Scene.Interface, screenPosition, out _, out var graphic);
         return graphic;
     }
 
     protected override void Update()
     {
-        var registry = CanvasRegistry.Of(Scene);
-        LayOutScreenCanvases(registry);
+        var world = Scene.Interface;
+        LayOutScreenCanvases(world);
 
         var input = Scene.Input;
-        UIRaycaster.TryHit(registry, input.PointerPosition, out var canvas, out var graphic);
+        UIRaycaster.TryHit(world, input.PointerPosition, out var canvas, out var graphic);
         UpdateHover(input, canvas, graphic);
         if (input.PointerWentDown)
         {
@@ -65,9 +65,9 @@ public sealed class UIEventSystem : Component
         EndPress();
     }
 
-    private static void LayOutScreenCanvases(CanvasRegistry registry)
+    private static void LayOutScreenCanvases(InterfaceWorld world)
     {
-        var canvases = registry.Canvases;
+        var canvases = world.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace)

@@ -9,9 +9,9 @@ internal static class UIRaycaster
     /// Canvases are tried from the top of the drawing order down, and in each the graphics from the last drawn back:
     /// the first live raycast target that contains the point and that no canvas group lets the pointer through wins.
     /// </summary>
-    public static bool TryHit(CanvasRegistry registry, Vector2 screenPosition, out Canvas? canvas, out Graphic? graphic)
+    public static bool TryHit(InterfaceWorld world, Vector2 screenPosition, out Canvas? canvas, out Graphic? graphic)
     {
-        var canvases = registry.Canvases;
+        var canvases = world.Canvases;
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var candidate = canvases[c];

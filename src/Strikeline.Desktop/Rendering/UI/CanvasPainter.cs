@@ -31,7 +31,7 @@ internal sealed class CanvasPainter
     /// <summary>Draws the screen canvases, lowest sort order first, over what is already on the window.</summary>
     public void DrawScreenCanvases(Scene scene)
     {
-        var canvases = CanvasRegistry.Of(scene).Canvases;
+        var canvases = scene.Interface.Canvases;
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -54,7 +54,7 @@ internal sealed class CanvasPainter
     /// <summary>Draws the world canvases in view; called inside the 3D pass, with depth testing on.</summary>
     public void DrawWorldCanvases(Scene scene, ViewCamera view, Frustum frustum)
     {
-        var canvases = CanvasRegistry.Of(scene).Canvases;
+        var canvases = scene.Interface.Canvases;
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < canvases.Count; i++)
         {

@@ -151,12 +151,11 @@ public sealed class OffScreenIndicatorTests : IDisposable
     {
         AddTarget(new Vector3(100f, 0f, 10f));
         scene.Step(Frame);
-        var registry = OffScreenIndicatorRegistry.Of(scene);
-        Assert.Same(indicator, Assert.Single(registry.Indicators));
+        Assert.Same(indicator, Assert.Single(scene.Interface.Indicators));
 
         indicator.Enabled = false;
 
-        Assert.Empty(registry.Indicators);
+        Assert.Empty(scene.Interface.Indicators);
         Assert.Empty(indicator.Arrows);
     }
 

@@ -1,16 +1,16 @@
-using System.Runtime.CompilerServices;
-
 namespace Strikeline.Engine.UI;
 
-/// <summary>The live canvases of one scene, in drawing order, for the renderer and the event system.</summary>
-public sealed class CanvasRegistry
+/// <summary>
+/// The live user interface of one scene (<see cref="Scene.Interface"/>): its canvases in drawing order and its
+/// off-screen indicators, for the renderer and the event system. Components add themselves while enabled.
+/// </summary>
+public sealed class InterfaceWorld
 {
-    private static readonly ConditionalWeakTable<Scene, CanvasRegistry> Registries = new();
-
     private readonly List<Canvas> canvases = new();
+    private readonly List<OffScreenIndicator> indicators = new();
     private bool sorted = true;
 
-    private CanvasRegistry()
+    internal InterfaceWorld()
     {
     }
 
@@ -31,7 +31,7 @@ public sealed class CanvasRegistry
         }
     }
 
-    public static CanvasRegistry Of(Scene scene) => Registries.GetValue(scene, static _ => new CanvasRegistry());
+    public IReadOnlyList<OffScreenIndicator> Indicators => indicators;
 
     internal void Add(Canvas canvas)
     {
@@ -40,6 +40,10 @@ public sealed class CanvasRegistry
     }
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Add(OffScreenIndicator indicator) => indicators.Add(indicator);
+
+    internal void Remove(OffScreenIndicator indicator) => indicators.Remove(indicator);
 
     internal void MarkUnsorted() => sorted = false;
 
