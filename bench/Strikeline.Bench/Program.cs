@@ -7,11 +7,11 @@ using Strikeline.Engine;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
-const float FrameTime = 1f / 60f;
 
 // Usage: Strikeline.Bench [frames] [--trace-allocations]; the trace names every measured frame that allocated.
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
@@ -71,7 +71,7 @@ static string Measure(string name, int frames, Func<Scene> build, bool traceAllo
     {
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
-        scene.Step(FrameTime);
+        scene.Step(GameClock.StandardFrameTime);
         stopwatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         if (frame >= WarmUpFrames)

@@ -1,12 +1,11 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Desktop;
 
 /// <summary>Runs the game without a window or sound, one frame of 1/60 s after another as fast as it can.</summary>
 internal static class HeadlessHost
 {
-    public const float FrameTime = 1f / 60f;
-
     /// <summary>Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is signalled.</summary>
     public static void Run(Scene scene, long? frames, CancellationToken stop)
     {
@@ -17,7 +16,7 @@ internal static class HeadlessHost
                 break;
             }
 
-            scene.Step(FrameTime);
+            scene.Step(GameClock.StandardFrameTime);
         }
     }
 }

@@ -3,6 +3,9 @@ namespace Strikeline.Engine.Timing;
 /// <summary>The time of the running scene: game time scaled by <see cref="TimeScale"/>, and real time.</summary>
 public sealed class GameClock
 {
+    /// <summary>One frame at the 60 frames per second the game plays at; headless runs step by exactly this.</summary>
+    public const float StandardFrameTime = 1f / 60f;
+
     /// <summary>Game time of one physics step.</summary>
     public const float FixedDeltaTime = 0.02f;
 

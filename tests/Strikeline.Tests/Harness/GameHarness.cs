@@ -3,6 +3,7 @@ using Strikeline.Content.Balance;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Effects;
@@ -17,8 +18,6 @@ namespace Strikeline.Tests.Harness;
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
-
     private static readonly DateTimeOffset StartOfPlay = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
 
     private readonly RandomSource previousRandom = DependencyContainer.Random;
@@ -51,7 +50,7 @@ internal sealed class GameHarness : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Step(FrameTime);
+            Scene.Step(GameClock.StandardFrameTime);
         }
     }
 
