@@ -108,9 +108,22 @@ public static class HeroBuilder
         ring.Transform.LocalScale = new Vector3(detector.detectorRange, 1f, detector.detectorRange);
         root.AddComponent(detector);
 
+        // A flat ring on a small world-space card, so that it fades out through its group while nothing is targeted.
         var marker = scene.CreateObject("Detector Target", root.Transform);
-        var markerBody = FighterModels.Part(scene, marker.Transform, "Marker Body", MeshPrimitives.Cube(new Vector3(0.5f, 0.05f, 0.5f)), Palette.Enemy, new Vector3(0f, 2.4f, 0f));
-        marker.AddComponent(new DetectorTarget { enemiesDetector = detector, bodyContainer = markerBody.Transform });
+        var card = scene.CreateObject("Marker Card", marker.Transform);
+        card.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        card.Transform.LocalRotation = Rotations.FromEuler(new Vector3(90f, 0f, 0f));
+        var canvas = card.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.ReferenceSize = new Vector2(200f, 200f);
+        canvas.WorldUnitsPerCanvasUnit = 0.008f;
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var ringRect = scene.CreateObject("Marker Ring", card.Transform).AddComponent<RectTransform>();
+        ringRect.StretchToParent();
+        ringRect.GameObject.AddComponent<Image>().Sprite = new Sprite("ui.ring");
+        ringRect.GameObject.GetComponent<Image>()!.Color = Palette.Enemy;
+        marker.AddComponent(new DetectorTarget { enemiesDetector = detector, bodyContainer = ringRect.Transform, canvasGroup = group });
         return detector;
     }
 }
