@@ -105,7 +105,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         var asidePath = Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.unreadable-{InstantText}");
         Assert.Equal(content, File.ReadAllBytes(asidePath));
-        Assert.False(File.Exists(StorePath));
+        Assert.Equal("{}", File.ReadAllText(StorePath));
         Assert.False(store.HasKey("a"));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
@@ -194,30 +194,29 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SetAsideKeys))]
-    public void SetAside_backs_the_text_up_inside_the_directory_and_commits(string key, string backupName)
+    public void BackUp_copies_the_text_inside_the_directory_and_leaves_the_store_alone(string key, string backupName)
     {
         const string text = "unreadable \"record\"\n日本";
         var store = Open();
         store.SetString(key, text);
-        store.SetString("kept", "1");
+        store.Save();
 
-        var backupPath = store.SetAside(key);
+        var backupPath = store.BackUp(key);
 
         Assert.Equal(Path.Combine(directory.Path, $"{backupName}.{InstantText}.bak"), backupPath);
         Assert.Equal(text, File.ReadAllText(backupPath));
-        var reopened = Open();
-        Assert.False(reopened.HasKey(key));
-        Assert.Equal("1", reopened.GetString("kept"));
+        Assert.Equal(text, store.GetString(key));
+        Assert.Equal(text, Open().GetString(key));
     }
 
     [Fact]
-    public void Setting_aside_twice_in_the_same_instant_keeps_both_backups()
+    public void Backing_up_twice_in_the_same_instant_keeps_both_backups()
     {
         var store = Open();
         store.SetString("record", "first");
-        var firstPath = store.SetAside("record");
+        var firstPath = store.BackUp("record");
         store.SetString("record", "second");
-        var secondPath = store.SetAside("record");
+        var secondPath = store.BackUp("record");
 
         Assert.NotEqual(firstPath, secondPath);
         Assert.Equal("first", File.ReadAllText(firstPath));
