@@ -37,7 +37,7 @@ public sealed class CharacterController : CapsuleCollider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        if (!IsActiveAndEnabled || Shape is null)
+        if (!IsInWorld)
         {
             return CollisionFlags.None;
         }

@@ -41,8 +41,14 @@ public abstract class Collider : Component
     /// <summary>The live rigid body this collider moves with, or none when it is static.</summary>
     public Rigidbody? AttachedRigidbody => Host is { } host && host != HomeBody ? host.Tag as Rigidbody : null;
 
-    /// <summary>The Jitter2 shape while the collider is live.</summary>
+    /// <summary>The Jitter2 shape, kept while the collider sleeps so that a pooled object switches on for free.</summary>
     internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The object's scale the shape was built for; another scale, or a size change, builds it again.</summary>
+    internal Vector3 ShapeScale { get; set; }
+
+    /// <summary>Whether the collider is in the simulation now.</summary>
+    internal bool IsInWorld { get; set; }
 
     /// <summary>The static body the collider sits on when its object has no live rigid body.</summary>
     internal RigidBody? HomeBody { get; set; }
@@ -74,9 +80,15 @@ public abstract class Collider : Component
     /// <summary>Rebuilds a live collider's shape after a size change; a dormant one builds it when it goes live.</summary>
     protected void ShapeChanged()
     {
-        if (IsActiveAndEnabled)
+        var inWorld = IsInWorld;
+        if (inWorld)
         {
             Scene.Physics.Remove(this);
+        }
+
+        Shape = null;
+        if (inWorld)
+        {
             Scene.Physics.Add(this);
         }
     }

@@ -193,7 +193,14 @@ public sealed class PhysicsWorld : IDisposable
     internal void Add(Collider collider)
     {
         collider.PairId = ++nextPairId;
-        collider.Shape = WithCenter(collider.CreateShape(collider.Transform.LossyScale), collider);
+        var scale = collider.Transform.LossyScale;
+        if (collider.Shape is null || collider.ShapeScale != scale)
+        {
+            collider.Shape = WithCenter(collider.CreateShape(scale), collider.Center * scale);
+            collider.ShapeScale = scale;
+        }
+
+        collider.IsInWorld = true;
         colliderOfShape[collider.Shape] = collider;
         if (collider.IsTrigger)
         {
@@ -205,15 +212,15 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Remove(Collider collider)
     {
-        if (collider.Shape is not { } shape)
+        if (!collider.IsInWorld)
         {
             return;
         }
 
         Detach(collider);
-        colliderOfShape.Remove(shape);
+        colliderOfShape.Remove(collider.Shape!);
         triggers.Remove(collider);
-        collider.Shape = null;
+        collider.IsInWorld = false;
     }
 
     internal void Forget(Collider collider)
@@ -293,11 +300,8 @@ public sealed class PhysicsWorld : IDisposable
         collider.PushedRotation = rotation;
     }
 
-    private static RigidBodyShape WithCenter(RigidBodyShape shape, Collider collider)
-    {
-        var offset = collider.Center * collider.Transform.LossyScale;
-        return offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
-    }
+    private static RigidBodyShape WithCenter(RigidBodyShape shape, Vector3 offset) =>
+        offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
 
     private World CreateWorld()
     {
@@ -366,7 +370,7 @@ public sealed class PhysicsWorld : IDisposable
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { Shape: not null } collider)
+            if (components[i] is Collider { IsInWorld: true } collider)
             {
                 Detach(collider);
                 Attach(collider);
