@@ -21,6 +21,12 @@ Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootM
 Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
 Console.WriteLine(MeasureRecordRead(50_000));
 Console.WriteLine(MeasureRecordRead(200_000));
+Console.WriteLine(Measure(
+    $"physics: {PhysicsYard.Bodies} bodies, {PhysicsYard.Fighters} fighters with detectors, {PhysicsYard.Bullets} bullets, rays and overlaps",
+    frames,
+    PhysicsYard.Build,
+    traceAllocations,
+    PhysicsYard.SettlingFrames));
 return 0;
 
 // A stored record with that many zones and as many tutorial steps: reading it must take time in proportion to its size.
@@ -80,19 +86,19 @@ static Scene BootMainScene()
     return scene;
 }
 
-static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations)
+static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations, int warmUpFrames = WarmUpFrames)
 {
     var scene = build();
     var statistics = new FrameStatistics();
     var stopwatch = new Stopwatch();
-    for (var frame = 0; frame < WarmUpFrames + frames; frame++)
+    for (var frame = 0; frame < warmUpFrames + frames; frame++)
     {
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
         scene.Step(GameClock.StandardFrameTime);
         stopwatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        if (frame >= WarmUpFrames)
+        if (frame >= warmUpFrames)
         {
             statistics.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
             if (traceAllocations && allocated > 0)
