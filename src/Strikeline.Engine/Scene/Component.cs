@@ -1,3 +1,4 @@
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Timing;
 
 namespace Strikeline.Engine;
@@ -146,6 +147,16 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called on the first physics step in which <paramref name="other"/> and a collider of this object overlap, one of them a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Called on every physics step while <paramref name="other"/> and a collider of this object overlap, one of them a trigger.</summary>
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
     internal void CallStart() => Start();
 
     internal void CallUpdate() => Update();
@@ -157,6 +168,10 @@ public abstract class Component
     internal void CallApplicationPause(bool paused) => OnApplicationPause(paused);
 
     internal void CallApplicationQuit() => OnApplicationQuit();
+
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
 
     internal void Attach(GameObject owner)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Strikeline.Engine.Physics;
 
 namespace Strikeline.Engine;
 
@@ -14,6 +15,8 @@ internal enum ComponentHooks
     FixedUpdate = 8,
     ApplicationPause = 16,
     ApplicationQuit = 32,
+    TriggerEnter = 64,
+    TriggerStay = 128,
 }
 
 /// <summary>Finds, once per component type, the hooks it overrides.</summary>
@@ -31,6 +34,8 @@ internal static class ComponentHookTable
         ("FixedUpdate", Type.EmptyTypes, ComponentHooks.FixedUpdate),
         ("OnApplicationPause", new[] { typeof(bool) }, ComponentHooks.ApplicationPause),
         ("OnApplicationQuit", Type.EmptyTypes, ComponentHooks.ApplicationQuit),
+        ("OnTriggerEnter", new[] { typeof(Collider) }, ComponentHooks.TriggerEnter),
+        ("OnTriggerStay", new[] { typeof(Collider) }, ComponentHooks.TriggerStay),
     };
 
     public static ComponentHooks Of(Type componentType) => Cache.GetOrAdd(componentType, Find);

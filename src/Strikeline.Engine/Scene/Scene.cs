@@ -2,6 +2,8 @@ using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
+using Strikeline.Engine.Navigation;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
@@ -11,7 +13,7 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
-/// Frame order: start → physics steps → update → routines and timers → tweens → late update → camera brain →
+/// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers → tweens → late update → camera brain →
 /// audio pump → destruction.
 /// </summary>
 public sealed class Scene : IDisposable
@@ -65,6 +67,12 @@ public sealed class Scene : IDisposable
 
     /// <summary>The live canvases and off-screen indicators that the renderer draws and the event system routes to.</summary>
     public InterfaceWorld Interface { get; } = new();
+
+    /// <summary>Colliders, rigid bodies and joints, stepped with the fixed updates; ray and overlap queries.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>The navigable ground that navigation agents stand on.</summary>
+    public NavigationMesh Navigation { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -175,6 +183,7 @@ public sealed class Scene : IDisposable
         Routines.StopAll();
         Timers.CancelAll();
         Tweens.KillAll();
+        Physics.Dispose();
     }
 
     internal void AddRoot(GameObject gameObject)
@@ -304,6 +313,8 @@ public sealed class Scene : IDisposable
             physicsAccumulator -= GameClock.FixedDeltaTime;
             steps++;
             RunHook(fixedUpdateList, ComponentHooks.FixedUpdate);
+            Physics.Simulate(GameClock.FixedDeltaTime);
+            Physics.DeliverTriggerNotices();
         }
 
         Clock.LeaveFixedStep();
@@ -312,6 +323,8 @@ public sealed class Scene : IDisposable
             // Too far behind to catch up: drop the backlog rather than spiral.
             physicsAccumulator = 0f;
         }
+
+        Physics.Interpolate(physicsAccumulator / GameClock.FixedDeltaTime);
     }
 
     private void RunHook(ComponentList list, ComponentHooks hook)

@@ -172,7 +172,7 @@ public sealed class StartupTests : IDisposable
 
         game.StepTo(130);
 
-        Assert.Single(store.SetAsideTexts);
+        Assert.Single(store.BackedUpTexts);
         Assert.True(game.Main.Registry.InGame);
         Assert.Equal(1, game.Main.PlayerStorage.ConcretePlayerData!.PlayerWorld.PlayerMissionNumber);
         Assert.Contains(log.Lines, line => line.Level == Strikeline.Engine.Diagnostics.LogLevel.Warning && line.Message.Contains("could not be read"));
