@@ -53,6 +53,8 @@ public static class MainSceneBuilder
             var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
+            var levelController = new LevelController { dependencyContainerSO = registry };
+            scene.CreateObject("LevelController").AddComponent(levelController);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -80,6 +82,8 @@ public static class MainSceneBuilder
                 Joystick = joystick,
                 TargetIndicator = targetIndicator,
                 Hero = hero,
+                LevelController = levelController,
+                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,
