@@ -1,4 +1,5 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Timing;
 
 namespace Strikeline.Desktop;
@@ -6,6 +7,8 @@ namespace Strikeline.Desktop;
 /// <summary>Runs the game without a window or sound, one frame of 1/60 s after another as fast as it can.</summary>
 internal static class HeadlessHost
 {
+    private const int ExitFaulted = 3;
+
     /// <summary>Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is signalled.</summary>
     public static void Run(Scene scene, long? frames, CancellationToken stop)
     {
@@ -18,5 +21,17 @@ internal static class HeadlessHost
 
             scene.Step(GameClock.StandardFrameTime);
         }
+    }
+
+    /// <summary>The run's exit code once it has quit and saved: a run that caught any fault fails, so scripts and CI see it.</summary>
+    public static int ExitCode(FaultCounter faults)
+    {
+        if (faults.Count == 0)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine($"Strikeline caught {faults.Count} fault(s) during the run; each is logged above.");
+        return ExitFaulted;
     }
 }

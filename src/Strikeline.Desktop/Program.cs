@@ -3,6 +3,7 @@ using Strikeline.Content;
 using Strikeline.Content.Balance;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
+using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
 
@@ -33,6 +34,7 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
 
         var scene = new Scene();
+        var faults = FaultCounter.Install(scene.Faults);
         try
         {
             var saveDirectory = SaveDirectory.Resolve(options.SaveDirectory, Environment.GetEnvironmentVariable);
@@ -58,7 +60,7 @@ internal static class Program
 
         HeadlessHost.Run(scene, options.Frames, stop.Token);
         Quit(scene);
-        return 0;
+        return HeadlessHost.ExitCode(faults);
     }
 
     private static WindowOptions ToWindowOptions(CommandLineOptions options) => new()
