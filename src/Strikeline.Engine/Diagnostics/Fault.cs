@@ -6,9 +6,10 @@ namespace Strikeline.Engine.Diagnostics;
 /// <param name="ObjectName">The scene object the source sits on, when there is one.</param>
 public sealed record Fault(string Source, string Hook, string? ObjectName, Exception Exception)
 {
-    public override string ToString() => ObjectName is null
-        ? $"{Source}.{Hook} failed: {Exception}"
-        : $"{Source}.{Hook} on '{ObjectName}' failed: {Exception}";
+    /// <summary>Where it happened, as "Component.Hook on 'object'".</summary>
+    public string Where => ObjectName is null ? $"{Source}.{Hook}" : $"{Source}.{Hook} on '{ObjectName}'";
+
+    public override string ToString() => $"{Where} failed: {Exception}";
 }
 
 /// <summary>Decides what a contained fault means: the game logs it, the headless host counts it, tests fail on it.</summary>

@@ -188,6 +188,12 @@ public abstract class Component
         {
             OnCreate();
         }
+        catch (MissingDependencyException exception)
+        {
+            // It cannot work without what is missing: switched off, it says so once instead of failing every frame.
+            enabled = false;
+            Scene.Faults.Report(this, nameof(OnCreate), exception);
+        }
         catch (Exception exception)
         {
             Scene.Faults.Report(this, nameof(OnCreate), exception);
