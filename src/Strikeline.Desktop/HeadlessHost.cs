@@ -9,8 +9,12 @@ internal static class HeadlessHost
 {
     private const int ExitFaulted = 3;
 
-    /// <summary>Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is signalled.</summary>
-    public static void Run(Scene scene, long? frames, CancellationToken stop)
+    /// <summary>
+    /// Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is
+    /// signalled; then quits, which saves, and returns the exit code: a run that caught any fault fails, so that
+    /// scripts and CI see it.
+    /// </summary>
+    public static int Run(Scene scene, FaultCounter faults, long? frames, CancellationToken stop)
     {
         for (long frame = 0; frames is null || frame < frames; frame++)
         {
@@ -21,11 +25,8 @@ internal static class HeadlessHost
 
             scene.Step(GameClock.StandardFrameTime);
         }
-    }
 
-    /// <summary>The run's exit code once it has quit and saved: a run that caught any fault fails, so scripts and CI see it.</summary>
-    public static int ExitCode(FaultCounter faults)
-    {
+        Quit(scene);
         if (faults.Count == 0)
         {
             return 0;
@@ -33,5 +34,12 @@ internal static class HeadlessHost
 
         Console.Error.WriteLine($"Strikeline caught {faults.Count} fault(s) during the run; each is logged above.");
         return ExitFaulted;
+    }
+
+    /// <summary>The one way out: the game hears that the application quits, then every object is destroyed.</summary>
+    private static void Quit(Scene scene)
+    {
+        scene.NotifyApplicationQuit();
+        scene.Dispose();
     }
 }

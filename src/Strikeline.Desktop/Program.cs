@@ -58,9 +58,7 @@ internal static class Program
             return WindowHost.Run(scene, ToWindowOptions(options));
         }
 
-        HeadlessHost.Run(scene, options.Frames, stop.Token);
-        Quit(scene);
-        return HeadlessHost.ExitCode(faults);
+        return HeadlessHost.Run(scene, faults, options.Frames, stop.Token);
     }
 
     private static WindowOptions ToWindowOptions(CommandLineOptions options) => new()
@@ -72,13 +70,6 @@ internal static class Program
         Stats = options.Stats,
         Frames = options.Frames is { } frames ? (int)Math.Min(int.MaxValue, frames) : null,
     };
-
-    /// <summary>The one way out: the game hears that the application quits, then every object is destroyed.</summary>
-    private static void Quit(Scene scene)
-    {
-        scene.NotifyApplicationQuit();
-        scene.Dispose();
-    }
 
     private static void RequestStop(PosixSignalContext context, CancellationTokenSource stop)
     {

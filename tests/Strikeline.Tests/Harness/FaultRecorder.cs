@@ -32,12 +32,14 @@ internal sealed class FaultRecorder : IFaultSink
     /// <summary>Every fault that no declaration covers, and every declaration that no fault met.</summary>
     public IEnumerable<string> Problems()
     {
-        foreach (var fault in faults)
+        // A hook that fails every frame is one problem, not one per frame.
+        var unexpected = faults
+            .Where(fault => !expected.Any(expectation => Matches(expectation, fault)))
+            .GroupBy(fault => (fault.Where, fault.Exception.GetType(), fault.Exception.Message));
+        foreach (var repeats in unexpected)
         {
-            if (!expected.Any(expectation => Matches(expectation, fault)))
-            {
-                yield return $"Unexpected fault: {fault}";
-            }
+            var times = repeats.Count() > 1 ? $" ({repeats.Count()} times)" : "";
+            yield return $"Unexpected fault{times}: {repeats.First()}";
         }
 
         foreach (var expectation in expected)
