@@ -107,6 +107,44 @@ public sealed class SceneLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_moves_forward_through_its_stages()
+    {
+        LifecycleRecorder recorder;
+        using (scene.BeginCreation())
+        {
+            recorder = Add("a");
+            Assert.Equal(ComponentStage.Created, recorder.Stage);
+        }
+
+        Assert.Equal(ComponentStage.Awake, recorder.Stage);
+        scene.Step(Frame);
+        Assert.Equal(ComponentStage.Started, recorder.Stage);
+        recorder.GameObject.Destroy();
+        scene.Step(Frame);
+        Assert.Equal(ComponentStage.Destroyed, recorder.Stage);
+    }
+
+    [Fact]
+    public void A_component_switched_on_again_during_its_destruction_runs_no_hook_after_it()
+    {
+        var recorder = Add("a");
+        recorder.OnDestroying = () =>
+        {
+            recorder.Enabled = false;
+            recorder.Enabled = true;
+            recorder.GameObject.SetActive(true);
+        };
+        scene.Step(Frame);
+
+        recorder.GameObject.Destroy();
+        scene.Step(Frame);
+        scene.Step(Frame);
+        scene.NotifyApplicationQuit();
+
+        Assert.Equal(new[] { "a.create", "a.enable", "a.start", "a.update", "a.late", "a.fixed", "a.update", "a.late", "a.disable", "a.destroy" }, journal);
+    }
+
+    [Fact]
     public void Destroying_a_parent_destroys_its_children()
     {
         var parent = scene.CreateObject("parent");
