@@ -18,6 +18,7 @@ var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? reque
 var traceAllocations = args.Contains("--trace-allocations");
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
 Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
+Console.WriteLine(Measure("50 animated fighters going through every state", frames, () => FighterCrowd.Build(50), traceAllocations));
 return 0;
 
 // The tween system at the capacity the game sets up: every kind of tween running at once, for ever.

@@ -166,6 +166,11 @@ public sealed class Animator : Component, IRenderListMember
     private int Slot(AnimatorParameter parameter, AnimatorParameterKind kind)
     {
         var controller = Controller ?? throw new InvalidOperationException($"The animator on '{GameObject.Name}' has no controller yet.");
-        return controller.RequireKind(parameter, kind, $"the animator on '{GameObject.Name}'");
+        var slot = controller.IndexOf(parameter);
+
+        // The message is made only for a fault: this runs for every parameter set, every frame.
+        return slot >= 0 && controller.Parameters[slot].Kind == kind
+            ? slot
+            : controller.RequireKind(parameter, kind, $"the animator on '{GameObject.Name}'");
     }
 }
