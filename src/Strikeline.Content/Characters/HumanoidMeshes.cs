@@ -68,10 +68,10 @@ internal sealed class HumanoidMeshes
         Part(builder, Stub, new(0f, 0.05f, 0f), default, new(0.15f, 0.12f, 0.15f), look.Skin);
         Part(builder, Stub, new(0f, 0.02f, 0f), default, new(0.24f, 0.06f, 0.24f), look.Accent);
         Part(builder, Ball, new(0f, 0.24f, 0f), default, new(0.38f, 0.4f, 0.38f), look.Skin);
-        Part(builder, Ball, new(0f, 0.22f, 0.18f), default, new(0.07f, 0.07f, 0.06f), look.Skin);
+        Part(builder, Ball, new(0f, 0.16f, 0.18f), default, new(0.07f, 0.07f, 0.06f), look.Skin);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(builder, UnitCube, new(side * 0.075f, 0.27f, 0.175f), default, new(0.045f, 0.06f, 0.03f), WorldPalette.Tyre);
+            Part(builder, UnitCube, new(side * 0.075f, 0.2f, 0.17f), default, new(0.045f, 0.06f, 0.04f), WorldPalette.Tyre);
         }
 
         return builder.Build("Humanoid Head");
@@ -79,10 +79,11 @@ internal sealed class HumanoidMeshes
 
     private static Mesh BuildHelmet(HumanoidLook look)
     {
+        // Set back and high enough that the eyes show under the rim.
         var builder = new MeshBuilder();
-        Part(builder, Ball, new(0f, 0.1f, -0.01f), default, new(0.48f, 0.34f, 0.5f), look.Helmet);
-        Part(builder, Stub, new(0f, 0.06f, -0.01f), default, new(0.54f, 0.04f, 0.56f), look.Helmet);
-        Part(builder, Stub, new(0f, 0.1f, -0.01f), default, new(0.49f, 0.05f, 0.51f), look.Accent);
+        Part(builder, Ball, new(0f, 0.06f, -0.03f), default, new(0.46f, 0.36f, 0.48f), look.Helmet);
+        Part(builder, Stub, new(0f, 0f, -0.03f), default, new(0.52f, 0.035f, 0.54f), look.Helmet);
+        Part(builder, Stub, new(0f, 0.045f, -0.03f), default, new(0.47f, 0.05f, 0.49f), look.Accent);
         return builder.Build("Humanoid Helmet");
     }
 
