@@ -8,8 +8,6 @@ public sealed class AnimationSystem
     // A render list is simply the engine's slot-keyed set of live members; animators use it for the same reason.
     private readonly RenderList<Animator> animators = new();
 
-    public int Count => animators.Count;
-
     internal void Add(Animator animator) => animators.Add(animator);
 
     internal void Remove(Animator animator) => animators.Remove(animator);

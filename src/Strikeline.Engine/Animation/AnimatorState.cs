@@ -19,7 +19,7 @@ public sealed class AnimatorState
 
     public Motion Motion { get; }
 
-    /// <summary>Cycles of the motion per cycle length of real game time; 1 plays it as authored.</summary>
+    /// <summary>How fast the motion plays: 1 as authored, 2 twice as fast.</summary>
     public float Speed { get; }
 
     /// <summary>The slot of the float parameter the speed is multiplied by, or -1.</summary>
