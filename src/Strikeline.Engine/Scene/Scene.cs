@@ -1,3 +1,4 @@
+using Strikeline.Engine.Animation;
 using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
@@ -13,8 +14,8 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
-/// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers → tweens → late update → camera brain →
-/// audio pump → destruction.
+/// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers →
+/// tweens → late update → animation → camera brain → audio pump → destruction.
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -68,6 +69,9 @@ public sealed class Scene : IDisposable
     public TimerTasks Timers { get; }
 
     public TweenSystem Tweens { get; }
+
+    /// <summary>The live animators, which pose their bones after the late updates.</summary>
+    public AnimationSystem Animation { get; } = new();
 
     /// <summary>Drives the main camera from the virtual cameras, after the late updates.</summary>
     public CameraBrain Brain { get; }
@@ -147,6 +151,7 @@ public sealed class Scene : IDisposable
         Timers.Tick();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RunHook(lateUpdateList);
+        Animation.Step(Clock.DeltaTime);
         Brain.Step();
         Audio.Update();
         Input.EndFrame();
