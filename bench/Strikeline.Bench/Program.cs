@@ -27,6 +27,7 @@ Console.WriteLine(Measure(
     PhysicsYard.Build,
     traceAllocations,
     PhysicsYard.SettlingFrames));
+Console.WriteLine(Measure("50 animated fighters going through every state", frames, () => FighterCrowd.Build(50), traceAllocations));
 return 0;
 
 // A stored record with that many zones and as many tutorial steps: reading it must take time in proportion to its size.

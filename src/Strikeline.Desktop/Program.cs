@@ -3,6 +3,7 @@ using Strikeline.Content;
 using Strikeline.Content.Balance;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
+using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
 
@@ -34,6 +35,7 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
 
         var scene = new Scene();
+        var faults = FaultCounter.Install(scene.Faults);
         MainScene main;
         try
         {
@@ -58,9 +60,7 @@ internal static class Program
             return WithSaveOutcome(WindowHost.Run(scene, ToWindowOptions(options)), main);
         }
 
-        HeadlessHost.Run(scene, options.Frames, stop.Token);
-        Quit(scene);
-        return WithSaveOutcome(0, main);
+        return WithSaveOutcome(HeadlessHost.Run(scene, faults, options.Frames, stop.Token), main);
     }
 
     // The failed save was already said, once; a run that ends with its progress not on disk must not look like success.
@@ -76,13 +76,6 @@ internal static class Program
         Stats = options.Stats,
         Frames = options.Frames is { } frames ? (int)Math.Min(int.MaxValue, frames) : null,
     };
-
-    /// <summary>The one way out: the game hears that the application quits, then every object is destroyed.</summary>
-    private static void Quit(Scene scene)
-    {
-        scene.NotifyApplicationQuit();
-        scene.Dispose();
-    }
 
     private static void RequestStop(PosixSignalContext context, CancellationTokenSource stop)
     {

@@ -78,21 +78,7 @@ internal sealed class TriggerNotices
                 continue;
             }
 
-            try
-            {
-                if (entered)
-                {
-                    component.CallTriggerEnter(other);
-                }
-                else
-                {
-                    component.CallTriggerStay(other);
-                }
-            }
-            catch (Exception exception)
-            {
-                Scene.ReportFailure(component, entered ? "OnTriggerEnter" : "OnTriggerStay", exception);
-            }
+            component.RunTriggerHook(other, entered);
         }
     }
 }

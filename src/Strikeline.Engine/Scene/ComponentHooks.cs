@@ -19,7 +19,10 @@ internal enum ComponentHooks
     TriggerStay = 128,
 }
 
-/// <summary>Finds, once per component type, the hooks it overrides.</summary>
+/// <summary>
+/// The one description of the hooks the scene finds per type: which method each is, and which of them the scene
+/// keeps a list of components for. A component's list slots and the scene's lists are both sized from here.
+/// </summary>
 internal static class ComponentHookTable
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -38,7 +41,25 @@ internal static class ComponentHookTable
         ("OnTriggerStay", new[] { typeof(Collider) }, ComponentHooks.TriggerStay),
     };
 
+    /// <summary>The hooks the scene calls on every listed component in turn; a hook's index here is its list slot.</summary>
+    public static readonly ComponentHooks[] Listed =
+    {
+        ComponentHooks.Update,
+        ComponentHooks.LateUpdate,
+        ComponentHooks.FixedUpdate,
+        ComponentHooks.ApplicationPause,
+        ComponentHooks.ApplicationQuit,
+    };
+
     public static ComponentHooks Of(Type componentType) => Cache.GetOrAdd(componentType, Find);
+
+    /// <summary>A component's positions in the scene's lists: not listed anywhere yet.</summary>
+    public static int[] NewSlots()
+    {
+        var slots = new int[Listed.Length];
+        Array.Fill(slots, -1);
+        return slots;
+    }
 
     private static ComponentHooks Find(Type type)
     {

@@ -1,3 +1,4 @@
+using Strikeline.Engine.Animation;
 using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
@@ -13,19 +14,20 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
-/// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers → tweens → late update → camera brain →
-/// audio pump → destruction.
+/// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers →
+/// tweens → late update → animation → camera brain → audio pump → destruction.
 /// </summary>
 public sealed class Scene : IDisposable
 {
     private const int MaximumPhysicsStepsPerFrame = 8;
 
     private readonly List<GameObject> roots = new();
-    private readonly ComponentList updateList = new(0);
-    private readonly ComponentList lateUpdateList = new(1);
-    private readonly ComponentList fixedUpdateList = new(2);
-    private readonly ComponentList pauseList = new(3);
-    private readonly ComponentList quitList = new(4);
+    private readonly ComponentHookLists hookLists = new();
+    private readonly ComponentList updateList;
+    private readonly ComponentList lateUpdateList;
+    private readonly ComponentList fixedUpdateList;
+    private readonly ComponentList pauseList;
+    private readonly ComponentList quitList;
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -36,13 +38,25 @@ public sealed class Scene : IDisposable
 
     public Scene()
     {
-        Routines = new RoutineScheduler(Clock);
+        updateList = hookLists[ComponentHooks.Update];
+        lateUpdateList = hookLists[ComponentHooks.LateUpdate];
+        fixedUpdateList = hookLists[ComponentHooks.FixedUpdate];
+        pauseList = hookLists[ComponentHooks.ApplicationPause];
+        quitList = hookLists[ComponentHooks.ApplicationQuit];
+        Routines = new RoutineScheduler(Clock, Faults);
+        Tweens = new TweenSystem(Faults);
         Timers = new TimerTasks(Clock);
         Brain = new CameraBrain(this);
         Audio = new SilentAudioDevice(Clock);
     }
 
     public GameClock Clock { get; } = new();
+
+    /// <summary>
+    /// Where the faults the scene contains go (an exception in a hook, a routine, a tween or a camera listener):
+    /// logged unless the host hands in its own sink before it builds the scene.
+    /// </summary>
+    public FaultReporter Faults { get; } = new();
 
     public InputSnapshot Input { get; } = new();
 
@@ -54,7 +68,10 @@ public sealed class Scene : IDisposable
 
     public TimerTasks Timers { get; }
 
-    public TweenSystem Tweens { get; } = new();
+    public TweenSystem Tweens { get; }
+
+    /// <summary>The live animators, which pose their bones after the late updates.</summary>
+    public AnimationSystem Animation { get; } = new();
 
     /// <summary>Drives the main camera from the virtual cameras, after the late updates.</summary>
     public CameraBrain Brain { get; }
@@ -129,11 +146,12 @@ public sealed class Scene : IDisposable
         Clock.BeginFrame(realDeltaSeconds);
         RunStarts();
         RunPhysicsSteps();
-        RunHook(updateList, ComponentHooks.Update);
+        RunHook(updateList);
         Routines.Tick();
         Timers.Tick();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-        RunHook(lateUpdateList, ComponentHooks.LateUpdate);
+        RunHook(lateUpdateList);
+        Animation.Step(Clock.DeltaTime);
         Brain.Step();
         Audio.Update();
         Input.EndFrame();
@@ -141,31 +159,9 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>Tells every live component that the application went to the background or came back.</summary>
-    public void NotifyApplicationPause(bool paused)
-    {
-        for (var i = 0; i < pauseList.Count; i++)
-        {
-            if (pauseList[i] is { } component)
-            {
-                Guard(component, "OnApplicationPause", () => component.CallApplicationPause(paused));
-            }
-        }
+    public void NotifyApplicationPause(bool paused) => RunHook(pauseList, paused);
 
-        pauseList.Compact();
-    }
-
-    public void NotifyApplicationQuit()
-    {
-        for (var i = 0; i < quitList.Count; i++)
-        {
-            if (quitList[i] is { } component)
-            {
-                Guard(component, "OnApplicationQuit", component.CallApplicationQuit);
-            }
-        }
-
-        quitList.Compact();
-    }
+    public void NotifyApplicationQuit() => RunHook(quitList);
 
     /// <summary>Destroys every object at once, running their disable and destruction steps.</summary>
     public void Dispose()
@@ -204,7 +200,7 @@ public sealed class Scene : IDisposable
             return;
         }
 
-        Guard(component, "OnCreate", component.RunCreate);
+        component.RunCreate();
         component.TryGoLive();
     }
 
@@ -221,10 +217,7 @@ public sealed class Scene : IDisposable
         pendingCreation.Clear();
         foreach (var component in batch)
         {
-            if (component.Exists)
-            {
-                Guard(component, "OnCreate", component.RunCreate);
-            }
+            component.RunCreate();
         }
 
         foreach (var component in batch)
@@ -235,37 +228,12 @@ public sealed class Scene : IDisposable
 
     internal void Register(Component component)
     {
-        var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Start) != 0 && !component.HasStarted)
+        if (component.AwaitsStart)
         {
             startQueue.Add(component);
         }
 
-        if ((hooks & ComponentHooks.Update) != 0)
-        {
-            updateList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.LateUpdate) != 0)
-        {
-            lateUpdateList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.FixedUpdate) != 0)
-        {
-            fixedUpdateList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.ApplicationPause) != 0)
-        {
-            pauseList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.ApplicationQuit) != 0)
-        {
-            quitList.Add(component);
-        }
-
+        hookLists.Add(component);
         if (component is Camera camera)
         {
             cameras.Add(camera);
@@ -274,11 +242,7 @@ public sealed class Scene : IDisposable
 
     internal void Unregister(Component component)
     {
-        updateList.Remove(component);
-        lateUpdateList.Remove(component);
-        fixedUpdateList.Remove(component);
-        pauseList.Remove(component);
-        quitList.Remove(component);
+        hookLists.Remove(component);
         if (component is Camera camera)
         {
             cameras.Remove(camera);
@@ -293,11 +257,7 @@ public sealed class Scene : IDisposable
         startQueue.Clear();
         foreach (var component in startBatch)
         {
-            if (component.IsLive && !component.HasStarted)
-            {
-                component.HasStarted = true;
-                Guard(component, "Start", component.CallStart);
-            }
+            component.RunStart();
         }
 
         startBatch.Clear();
@@ -312,7 +272,7 @@ public sealed class Scene : IDisposable
         {
             physicsAccumulator -= GameClock.FixedDeltaTime;
             steps++;
-            RunHook(fixedUpdateList, ComponentHooks.FixedUpdate);
+            RunHook(fixedUpdateList);
             Physics.Simulate(GameClock.FixedDeltaTime);
             Physics.DeliverTriggerNotices();
         }
@@ -327,37 +287,13 @@ public sealed class Scene : IDisposable
         Physics.Interpolate(physicsAccumulator / GameClock.FixedDeltaTime);
     }
 
-    private void RunHook(ComponentList list, ComponentHooks hook)
+    private static void RunHook(ComponentList list, bool paused = false)
     {
-        // Components listed during this pass wait for the next frame.
+        // Components listed during this pass wait for the next one.
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = list[i];
-            if (component is null || ((component.Hooks & ComponentHooks.Start) != 0 && !component.HasStarted))
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (hook)
-                {
-                    case ComponentHooks.Update:
-                        component.CallUpdate();
-                        break;
-                    case ComponentHooks.LateUpdate:
-                        component.CallLateUpdate();
-                        break;
-                    case ComponentHooks.FixedUpdate:
-                        component.CallFixedUpdate();
-                        break;
-                }
-            }
-            catch (Exception exception)
-            {
-                ReportFailure(component, hook.ToString(), exception);
-            }
+            list[i]?.RunListedHook(list.Hook, paused);
         }
 
         list.Compact();
@@ -378,22 +314,6 @@ public sealed class Scene : IDisposable
             destroyQueue.Clear();
         }
     }
-
-    private static void Guard(Component component, string hook, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
-            ReportFailure(component, hook, exception);
-        }
-    }
-
-    /// <summary>Logs a lifecycle hook that threw; the frame goes on without it.</summary>
-    internal static void ReportFailure(Component component, string hook, Exception exception) =>
-        Log.Error($"{component.GetType().Name}.{hook} on '{component.GameObject.Name}' failed: {exception}");
 
     /// <summary>Closes a creation scope opened by <see cref="BeginCreation"/>.</summary>
     public readonly struct CreationScope : IDisposable

@@ -14,7 +14,7 @@ public sealed class GamePanelController : Component, IInterfacePanel
 
     public UIPanelType uiPanelType = UIPanelType.Game;
     public GameObject? panelContainer;
-    public DependencyContainer? dependencyContainerSO;
+    public DependencyContainer dependencyContainerSO = null!;
 
     public UIPanelType UIPanelType => uiPanelType;
 
@@ -22,17 +22,21 @@ public sealed class GamePanelController : Component, IInterfacePanel
 
     public void Show()
     {
-        dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(true);
+        dependencyContainerSO.CurrencyJoystick?.GameObject.SetActive(true);
         panelContainer?.SetActive(true);
     }
 
     public void Hide()
     {
-        dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(false);
+        dependencyContainerSO.CurrencyJoystick?.GameObject.SetActive(false);
         panelContainer?.SetActive(false);
     }
 
-    protected override void OnCreate() => Init();
+    protected override void OnCreate()
+    {
+        Require(dependencyContainerSO);
+        Init();
+    }
 
     protected override void OnDestroy() => UIController.Unregister(this);
 }

@@ -20,8 +20,8 @@ public sealed class PromoPanelController : Component, IInterfacePanel
 
     public UIPanelType uiPanelType = UIPanelType.Promo;
     public GameObject? panelContainer;
-    public PlayerStorage? playerStorageSO;
-    public DependencyContainer? dependencyContainerSO;
+    public PlayerStorage playerStorageSO = null!;
+    public DependencyContainer dependencyContainerSO = null!;
     public CanvasGroup? canvasGroupPromo;
     public RectTransform? loadingFill;
     public Label? loadingText;
@@ -40,10 +40,7 @@ public sealed class PromoPanelController : Component, IInterfacePanel
         }
 
         panelContainer?.SetActive(true);
-        if (playerStorageSO is not null)
-        {
-            playerStorageSO.ConcretePlayerData = null;
-        }
+        playerStorageSO.ConcretePlayerData = null;
 
         SetText("Loading...");
         if (loadingFill is not null)
@@ -60,15 +57,17 @@ public sealed class PromoPanelController : Component, IInterfacePanel
 
     public void Hide() => panelContainer?.SetActive(false);
 
-    protected override void OnCreate() => Init();
+    protected override void OnCreate()
+    {
+        Require(playerStorageSO);
+        Require(dependencyContainerSO);
+        Init();
+    }
 
     protected override void OnEnable()
     {
         SetInGame(false);
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.MainCamera = Scene.MainCamera;
-        }
+        dependencyContainerSO.MainCamera = Scene.MainCamera;
 
         GameManager.GameStartAction += ShowPromo;
     }
@@ -90,10 +89,7 @@ public sealed class PromoPanelController : Component, IInterfacePanel
     private IEnumerator<Wait> GameLoading()
     {
         SetMainCamera(false);
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.LocationLoaded = false;
-        }
+        dependencyContainerSO.LocationLoaded = false;
 
         SetInGame(false);
         yield return Wait.Seconds(0.1);
@@ -105,7 +101,7 @@ public sealed class PromoPanelController : Component, IInterfacePanel
     private IEnumerator<Wait> LoadPlayer()
     {
         yield return Wait.Seconds(0.1);
-        playerStorageSO?.LoadPlayer();
+        playerStorageSO.LoadPlayer();
         yield return Wait.Seconds(0.3);
         GameManager.PlayerLoadedAction?.Invoke();
         GameManager.PrepareLevelAction?.Invoke();
@@ -123,7 +119,7 @@ public sealed class PromoPanelController : Component, IInterfacePanel
             .OnComplete(static () => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.Game));
     }
 
-    private bool HasRecord() => playerStorageSO?.ConcretePlayerData is not null;
+    private bool HasRecord() => playerStorageSO.ConcretePlayerData is not null;
 
     private void SetText(string text)
     {
@@ -135,15 +131,12 @@ public sealed class PromoPanelController : Component, IInterfacePanel
 
     private void SetInGame(bool inGame)
     {
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.InGame = inGame;
-        }
+        dependencyContainerSO.InGame = inGame;
     }
 
     private void SetMainCamera(bool on)
     {
-        if (dependencyContainerSO?.MainCamera is { } camera)
+        if (dependencyContainerSO.MainCamera is { } camera)
         {
             camera.Enabled = on;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Cameras;
 
@@ -9,7 +10,7 @@ public sealed class CameraBrainTests : IDisposable
     private const float Frame = 1f / 60f;
     private const float Precision = 1e-4f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Camera camera;
 
     public CameraBrainTests()

@@ -3,6 +3,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
 using Strikeline.Game.Cameras;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Cameras;
 
@@ -11,7 +12,7 @@ public sealed class CameraControllerTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private Camera camera = null!;
     private CameraController rig = null!;
 

@@ -2,6 +2,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Cameras;
 
@@ -38,7 +39,7 @@ internal sealed class DirectorFixture : IDisposable
         }
     }
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = TestScene.Create();
 
     public DependencyContainer Registry { get; } = new();
 

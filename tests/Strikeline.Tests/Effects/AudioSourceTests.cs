@@ -1,5 +1,6 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
@@ -7,7 +8,7 @@ public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly AudioSource source;
 
     public AudioSourceTests()

@@ -3,6 +3,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
@@ -10,7 +11,7 @@ public sealed class CloudsTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Transform spawn;
     private WorldType heroWorld = WorldType.Hub;
 

@@ -11,7 +11,7 @@ public sealed class EffectContentTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose()
     {

@@ -19,16 +19,14 @@ public sealed class PlayerStorageTests : IDisposable
     private readonly bool previousMusic = SoundManager.CanPlayMusic;
     private readonly bool previousSounds = SoundManager.CanPlaySounds;
     private readonly bool previousVibration = VibrationController.CanVibration;
-    private readonly ILogSink previousSink = Log.Sink;
     private readonly Action? previousCleared = PlayerStorage.ClearedGameDataAction;
 
     private readonly InMemoryKeyValueStore store = new();
     private readonly FakeTimeProvider clock = new(Now);
-    private readonly RecordingLogSink log = new();
+    private readonly LogCapture log = new();
 
     public PlayerStorageTests()
     {
-        Log.Sink = log;
         PlayerStorage.ClearedGameDataAction = null;
     }
 
@@ -37,7 +35,7 @@ public sealed class PlayerStorageTests : IDisposable
         SoundManager.CanPlayMusic = previousMusic;
         SoundManager.CanPlaySounds = previousSounds;
         VibrationController.CanVibration = previousVibration;
-        Log.Sink = previousSink;
+        log.Dispose();
         PlayerStorage.ClearedGameDataAction = previousCleared;
     }
 
@@ -428,12 +426,5 @@ public sealed class PlayerStorageTests : IDisposable
 
             Commits++;
         }
-    }
-
-    private sealed class RecordingLogSink : ILogSink
-    {
-        public List<(LogLevel Level, string Message)> Lines { get; } = [];
-
-        public void Write(LogLevel level, string message) => Lines.Add((level, message));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
 
@@ -9,7 +10,7 @@ public sealed class ParticleSystemTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly ParticleSystem system;
 
     public ParticleSystemTests()

@@ -2,12 +2,13 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
 
 public sealed class RenderRegistrationTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose() => scene.Dispose();
 

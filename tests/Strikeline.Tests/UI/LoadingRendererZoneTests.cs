@@ -13,7 +13,7 @@ public sealed class LoadingRendererZoneTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly LoadingRendererZone zone;
     private readonly Transform model;
     private readonly Camera rendererCamera;

@@ -1,12 +1,13 @@
 using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Game.Core;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.UI;
 
 public sealed class TargetIndicatorTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly DependencyContainer registry = new();
 
     public void Dispose() => scene.Dispose();

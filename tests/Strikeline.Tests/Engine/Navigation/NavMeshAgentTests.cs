@@ -1,3 +1,4 @@
+using Strikeline.Tests.Harness;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Navigation;
@@ -7,7 +8,7 @@ namespace Strikeline.Tests.Engine.Navigation;
 
 public sealed class NavMeshAgentTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly NavMeshAgent agent;
 
     public NavMeshAgentTests()

@@ -1,3 +1,4 @@
+using Strikeline.Tests.Harness;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
@@ -8,7 +9,7 @@ namespace Strikeline.Tests.Engine.Physics;
 [Collection("Allocations")]
 public sealed class PhysicsAllocationTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Traffic traffic;
 
     public PhysicsAllocationTests()

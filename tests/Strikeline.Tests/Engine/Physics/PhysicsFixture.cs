@@ -1,3 +1,4 @@
+using Strikeline.Tests.Harness;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
@@ -15,7 +16,7 @@ public sealed class PhysicsFixture : IDisposable
         Floor = Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
     }
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = TestScene.Create();
 
     public BoxCollider Floor { get; }
 
