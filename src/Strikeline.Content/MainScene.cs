@@ -1,5 +1,6 @@
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
+using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
@@ -34,6 +35,13 @@ public sealed class MainScene
     public required Joystick Joystick { get; init; }
 
     public required TargetIndicator TargetIndicator { get; init; }
+
+    public required PlayerController Hero { get; init; }
+
+    public required LevelController LevelController { get; init; }
+
+    /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
+    public required SoldierStorage SoldierStorage { get; init; }
 
     public required GamePanelController Hud { get; init; }
 

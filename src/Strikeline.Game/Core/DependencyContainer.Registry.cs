@@ -18,6 +18,8 @@ public sealed partial class DependencyContainer
     private Camera? mainCamera;
     private EmptyObjectsPool? emptyObjectsPool;
     private TargetIndicator? targetIndicator;
+    private PlayerController? playerController;
+    private LevelController? levelController;
 
     public bool InGame { get; set; }
 
@@ -55,6 +57,20 @@ public sealed partial class DependencyContainer
     {
         get => Live(targetIndicator);
         set => targetIndicator = value;
+    }
+
+    /// <summary>The hero, written by his controller when he is created.</summary>
+    public PlayerController? PlayerController
+    {
+        get => Live(playerController);
+        set => playerController = value;
+    }
+
+    /// <summary>The keeper of the current level and its reward tallies, written by it when it is created.</summary>
+    public LevelController? LevelController
+    {
+        get => Live(levelController);
+        set => levelController = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>
