@@ -4,7 +4,7 @@ using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
-using Joystick = Strikeline.Game.Hero.Joystick;
+using Strikeline.Game.Hero;
 
 namespace Strikeline.Content.World;
 

@@ -7,7 +7,6 @@ using Strikeline.Game.Hero;
 using Strikeline.Tests.Engine;
 using Strikeline.Tests.Engine.UI;
 using Strikeline.Tests.Harness;
-using Joystick = Strikeline.Game.Hero.Joystick;
 
 namespace Strikeline.Tests.UI;
 
