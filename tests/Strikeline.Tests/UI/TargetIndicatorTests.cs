@@ -1,4 +1,4 @@
-using Strikeline.Content.World;
+using Strikeline.Content.Interface;
 using Strikeline.Engine;
 using Strikeline.Game.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Strikeline.Content.World;
+using Strikeline.Content.Interface;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;

@@ -6,7 +6,7 @@ using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 
-namespace Strikeline.Content.World;
+namespace Strikeline.Content.Interface;
 
 /// <summary>Builds the hero's joystick: a see-through play area over the lower screen with a floating stick in it.</summary>
 public static class JoystickBuilder
