@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Cameras;
 
 namespace Strikeline.Tests.Cameras;
@@ -9,7 +10,7 @@ namespace Strikeline.Tests.Cameras;
 [Collection("Statics")]
 public sealed class CameraControllerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private Camera camera = null!;

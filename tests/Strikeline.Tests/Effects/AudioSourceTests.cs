@@ -1,11 +1,12 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Tests.Effects;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly AudioSource source;

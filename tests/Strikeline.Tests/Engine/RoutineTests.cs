@@ -6,7 +6,7 @@ namespace Strikeline.Tests.Engine;
 [Collection("Allocations")]
 public sealed class RoutineTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly Host host;

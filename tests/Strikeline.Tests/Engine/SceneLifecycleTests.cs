@@ -1,10 +1,11 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Tests.Engine;
 
 public sealed class SceneLifecycleTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly List<string> journal = new();
@@ -219,7 +220,7 @@ public sealed class SceneFailureTests : IDisposable
         scene.CreateObject("a").AddComponent(failing);
         scene.CreateObject("b").AddComponent(new LifecycleRecorder { Journal = journal, Label = "b" });
 
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
 
         Assert.Contains("b.update", journal);
         Assert.Contains(log.Errors, line => line.Contains("boom"));

@@ -8,7 +8,7 @@ namespace Strikeline.Tests.Engine;
 [Collection("Statics")]
 public sealed class SceneRobustnessTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly LogCapture log = new();

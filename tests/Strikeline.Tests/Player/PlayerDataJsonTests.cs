@@ -23,10 +23,10 @@ public sealed class PlayerDataJsonTests
         "\"<IsGDPRUsed>k__BackingField\":false,\"timeLastSession\":{\"value\":0}}";
 
     [Fact]
-    public void NewRecordIsWrittenExactlyAsStored() => Assert.Equal(NewRecordText, PlayerDataJson.Write(new PlayerData()));
+    public void New_record_is_written_exactly_as_stored() => Assert.Equal(NewRecordText, PlayerDataJson.Write(new PlayerData()));
 
     [Fact]
-    public void FullRecordSurvivesAWriteAndARead()
+    public void Full_record_survives_a_write_and_a_read()
     {
         var record = FullRecord();
         var text = PlayerDataJson.Write(record);
@@ -48,7 +48,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void FileTimesKeepEveryDigit()
+    public void File_times_keep_every_digit()
     {
         const long fileTime = 130000000000000001;
         var record = new PlayerData { TimeLastSession = new JsonDateTime(fileTime), DateLastRateTry = new JsonDateTime(fileTime + 2) };
@@ -92,7 +92,7 @@ public sealed class PlayerDataJsonTests
     [InlineData("{\"dateLastRateTry\":{\"value\":1.3e17}}", "$.dateLastRateTry.value:")]
     [InlineData("{\"timeLastSession\":{\"value\":9223372036854775807}}", "$.timeLastSession.value:")]
     [InlineData("{\"timeLastSession\":7}", "$.timeLastSession:")]
-    public void TextsThatAreNoRecordAreRejectedWithTheirReason(string text, string reasonFragment)
+    public void Texts_that_are_no_record_are_rejected_with_their_reason(string text, string reasonFragment)
     {
         var failure = Assert.Throws<UnreadablePlayerDataException>(() => PlayerDataJson.Read(text));
 
@@ -100,7 +100,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void MissingKeysTakeTheValuesOfANewRecord()
+    public void Missing_keys_take_the_values_of_a_new_record()
     {
         Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read("{}")));
 
@@ -118,7 +118,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void UnknownKeysAreIgnored()
+    public void Unknown_keys_are_ignored()
     {
         var text = NewRecordText
             .Replace("{\"playerInventory\":", "{\"coinsOfOldVersion\":[1,{\"a\":null}],\"playerInventory\":")
@@ -128,7 +128,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void EscapedAngleBracketsInKeysAreRead()
+    public void Escaped_angle_brackets_in_keys_are_read()
     {
         var read = PlayerDataJson.Read("{\"\\u003CPlayerWorld\\u003Ek__BackingField\":{\"\\u003CPlayerMissionNumber\\u003Ek__BackingField\":3}}");
 
@@ -136,7 +136,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void PropertyKindsEndUpOncePerKindWithMissingOnesAppendedAtLevelOne()
+    public void Property_kinds_end_up_once_per_kind_with_missing_ones_appended_at_level_one()
     {
         var read = PlayerDataJson.Read(
             "{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[" +
@@ -149,7 +149,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void RepeatedEntriesOfAKeyedListKeepTheFirst()
+    public void Repeated_entries_of_a_keyed_list_keep_the_first()
     {
         var read = PlayerDataJson.Read(
             "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":5},{\"<Count>k__BackingField\":7}]}," +

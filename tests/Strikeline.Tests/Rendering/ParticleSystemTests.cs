@@ -1,13 +1,14 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Tests.Rendering;
 
 [Collection("Allocations")]
 public sealed class ParticleSystemTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly ParticleSystem system;

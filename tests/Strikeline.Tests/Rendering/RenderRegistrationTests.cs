@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Tests.Rendering;
 
@@ -28,7 +29,7 @@ public sealed class RenderRegistrationTests : IDisposable
 
         parent.SetActive(true);
         third.GameObject.Destroy();
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
         Assert.Equal(1, list.Count);
         Assert.Same(first, list[0]);
     }

@@ -3,6 +3,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
@@ -14,7 +15,7 @@ namespace Strikeline.Tests.UI;
 [Collection("Statics")]
 public sealed class HitPointControllerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
     private const int LifeFrames = 144;
 
     private static readonly Vector3 Above = new(2f, 3f, 4f);
@@ -49,7 +50,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void CreationMakesFifteenParkedHitNumbersUnderTheController()
+    public void Creation_makes_fifteen_parked_hit_numbers_under_the_controller()
     {
         Assert.Equal(15, controller.HitPointObjects.Count);
         Assert.All(controller.HitPointObjects, hitPoint =>
@@ -64,7 +65,7 @@ public sealed class HitPointControllerTests : IDisposable
     [InlineData(25, "+25")]
     [InlineData(-3, "-3")]
     [InlineData(1, "+1")]
-    public void ACountShowsWithItsSign(int count, string expected)
+    public void A_count_shows_with_its_sign(int count, string expected)
     {
         HitPointController.PlayHitPointAction!(Above, count, Warning, null, 1f);
 
@@ -74,7 +75,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void ACountOfZeroShowsNothingButATextAlwaysShows()
+    public void A_count_of_zero_shows_nothing_but_a_text_always_shows()
     {
         HitPointController.PlayHitPointAction!(Above, 0, Warning, null, 1f);
         Assert.DoesNotContain(controller.HitPointObjects, hitPoint => hitPoint.IsBusy);
@@ -84,7 +85,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void AHitNumberIsPlacedColouredScaledAndTurnedToTheCamera()
+    public void A_hit_number_is_placed_coloured_scaled_and_turned_to_the_camera()
     {
         HitPointController.PlayHitPointAction!(Above, 7, Warning, Coin, 2f);
 
@@ -98,7 +99,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheIconShowsOnlyWhenOneIsGiven()
+    public void The_icon_shows_only_when_one_is_given()
     {
         HitPointController.PlayHitPointAction!(Above, 5, Warning, Coin, 1f);
         var withIcon = controller.HitPointObjects[0].iconHit!;
@@ -113,7 +114,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void AHitNumberLivesTwoPointFourSecondsOfGameTimeAndIsThenReused()
+    public void A_hit_number_lives_two_point_four_seconds_of_game_time_and_is_then_reused()
     {
         HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
         var first = controller.HitPointObjects[0];
@@ -131,7 +132,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASixteenthNumberWithinItsLifeGrowsThePoolForGood()
+    public void A_sixteenth_number_within_its_life_grows_the_pool_for_good()
     {
         for (var i = 1; i <= 16; i++)
         {
@@ -147,7 +148,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingThePoolOffMidLifeParksItsNumbersForGood()
+    public void Switching_the_pool_off_mid_life_parks_its_numbers_for_good()
     {
         HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
         var shown = controller.HitPointObjects[0];
