@@ -18,20 +18,31 @@ public sealed class ChangeLocationPanel : Component, IInterfacePanel
     public RectTransform? loadingFill;
     public CanvasGroup? canvasGroup;
 
+    private readonly Action finishBarAfterAFrame;
+    private Routine? finishingBar;
+
+    public ChangeLocationPanel()
+    {
+        finishBarAfterAFrame = () => finishingBar = StartRoutine(FinishBarAfterAFrame());
+    }
+
     public UIPanelType UIPanelType => uiPanelType;
 
     public void Init() => UIController.Register(this);
 
     public void Show()
     {
+        // A showing still under way would cut this one short: its last bar run or its fade-out ends it.
+        StopRoutine(finishingBar);
         panelContainer?.SetActive(true);
         if (canvasGroup is not null)
         {
+            Scene.Tweens.Kill(canvasGroup);
             canvasGroup.Alpha = 0f;
             canvasGroup.TweenAlpha(1f, FadeSeconds).SetEase(Ease.Flash);
         }
 
-        SetLoadingBar(0f, fillFullWidth - BarTailWidth, waitForHide + FadeSeconds, () => StartRoutine(FinishBarAfterAFrame()));
+        SetLoadingBar(0f, fillFullWidth - BarTailWidth, waitForHide + FadeSeconds, finishBarAfterAFrame);
     }
 
     public void Hide() => panelContainer?.SetActive(false);
