@@ -6,13 +6,11 @@ using Strikeline.Engine.UI;
 namespace Strikeline.Game.UI;
 
 /// <summary>The screen that covers every move of the hero between the hub and a mission, for about 1.9 s.</summary>
-public sealed class ChangeLocationPanel : Component, IInterfacePanel
+public sealed class ChangeLocationPanel : InterfacePanel
 {
     public const float FadeSeconds = 0.3f;
     public const float BarTailWidth = 32f;
 
-    public UIPanelType uiPanelType = UIPanelType.ChangeLocation;
-    public GameObject? panelContainer;
     public float waitForHide = 1f;
     public float fillFullWidth = 512f;
     public RectTransform? loadingFill;
@@ -22,15 +20,12 @@ public sealed class ChangeLocationPanel : Component, IInterfacePanel
     private Routine? finishingBar;
 
     public ChangeLocationPanel()
+        : base(UIPanelType.ChangeLocation)
     {
         finishBarAfterAFrame = () => finishingBar = StartRoutine(FinishBarAfterAFrame());
     }
 
-    public UIPanelType UIPanelType => uiPanelType;
-
-    public void Init() => UIController.Register(this);
-
-    public void Show()
+    public override void Show()
     {
         // A showing still under way would cut this one short: its last bar run or its fade-out ends it.
         StopRoutine(finishingBar);
@@ -45,8 +40,6 @@ public sealed class ChangeLocationPanel : Component, IInterfacePanel
         SetLoadingBar(0f, fillFullWidth - BarTailWidth, waitForHide + FadeSeconds, finishBarAfterAFrame);
     }
 
-    public void Hide() => panelContainer?.SetActive(false);
-
     /// <summary>Sets the fill's width to <paramref name="from"/> and runs it to <paramref name="to"/>, then calls back.</summary>
     public void SetLoadingBar(float from, float to, float duration, Action callback)
     {
@@ -59,10 +52,6 @@ public sealed class ChangeLocationPanel : Component, IInterfacePanel
         Scene.Tweens.Kill(loadingFill);
         loadingFill.TweenSizeDelta(loadingFill.SizeDelta with { X = to }, duration).OnComplete(callback);
     }
-
-    protected override void OnCreate() => Init();
-
-    protected override void OnDestroy() => UIController.Unregister(this);
 
     private IEnumerator<Wait> FinishBarAfterAFrame()
     {

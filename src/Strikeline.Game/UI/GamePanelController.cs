@@ -4,32 +4,27 @@ using Strikeline.Game.Core;
 namespace Strikeline.Game.UI;
 
 /// <summary>The in-level HUD: what the player sees while playing, with the on-screen joystick.</summary>
-public sealed class GamePanelController : Component, IInterfacePanel
+public sealed class GamePanelController : InterfacePanel
 {
     /// <summary>Sent by the location-change screen when it ends, so the HUD can show or hide its home button.</summary>
     public static Action? CheckHomeButtonAction;
 
-    public UIPanelType uiPanelType = UIPanelType.Game;
-    public GameObject? panelContainer;
     public DependencyContainer? dependencyContainerSO;
 
-    public UIPanelType UIPanelType => uiPanelType;
+    public GamePanelController()
+        : base(UIPanelType.Game)
+    {
+    }
 
-    public void Init() => UIController.Register(this);
-
-    public void Show()
+    public override void Show()
     {
         dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(true);
         panelContainer?.SetActive(true);
     }
 
-    public void Hide()
+    public override void Hide()
     {
         dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(false);
         panelContainer?.SetActive(false);
     }
-
-    protected override void OnCreate() => Init();
-
-    protected override void OnDestroy() => UIController.Unregister(this);
 }
