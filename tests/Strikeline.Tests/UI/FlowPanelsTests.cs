@@ -1,3 +1,4 @@
+using Strikeline.Engine.Timing;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
 
@@ -75,7 +76,7 @@ public sealed class FlowPanelsTests : IDisposable
         var (frame, type) = Assert.Single(shownAlone);
         Assert.Equal(UIPanelType.Game, type);
         Assert.Equal(new[] { frame }, homeButtonChecks);
-        Assert.InRange((frame - start) / 60.0, 1.85, 1.95);
+        Assert.InRange((frame - start) * GameClock.StandardFrameTime, 1.85, 1.95);
         Assert.Equal(panel.fillFullWidth, panel.loadingFill.SizeDelta.X);
         Assert.False(panel.panelContainer!.ActiveSelf);
     }
@@ -99,7 +100,7 @@ public sealed class FlowPanelsTests : IDisposable
 
         var (frame, type) = Assert.Single(shownAlone);
         Assert.Equal(UIPanelType.Game, type);
-        Assert.InRange((frame - restart) / 60.0, 1.85, 1.95);
+        Assert.InRange((frame - restart) * GameClock.StandardFrameTime, 1.85, 1.95);
         Assert.Equal(0f, panel.canvasGroup.Alpha);
         Assert.Equal(panel.fillFullWidth, panel.loadingFill!.SizeDelta.X);
     }
