@@ -18,6 +18,6 @@ internal sealed class FrameStatistics
         double Percentile(double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         var perFrame = sorted.Length == 0 ? 0 : (double)allocatedBytes / sorted.Length;
         return $"{name}: frames {sorted.Length}, mean {sorted.DefaultIfEmpty().Average():F3} ms, p50 {Percentile(0.5):F3} ms, "
-            + $"p95 {Percentile(0.95):F3} ms, max {(sorted.Length == 0 ? 0 : sorted[^1]):F3} ms, allocated {perFrame:F1} bytes/frame";
+            + $"p95 {Percentile(0.95):F3} ms, p99 {Percentile(0.99):F3} ms, max {(sorted.Length == 0 ? 0 : sorted[^1]):F3} ms, allocated {perFrame:F1} bytes/frame";
     }
 }

@@ -9,6 +9,7 @@ using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
+using Strikeline.Game.Player;
 
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
@@ -18,7 +19,31 @@ var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? reque
 var traceAllocations = args.Contains("--trace-allocations");
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
 Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
+Console.WriteLine(MeasureRecordRead(50_000));
+Console.WriteLine(MeasureRecordRead(200_000));
+Console.WriteLine(Measure(
+    $"physics: {PhysicsYard.Bodies} bodies, {PhysicsYard.Fighters} fighters with detectors, {PhysicsYard.Bullets} bullets, rays and overlaps",
+    frames,
+    PhysicsYard.Build,
+    traceAllocations,
+    PhysicsYard.SettlingFrames));
+Console.WriteLine(Measure("50 animated fighters going through every state", frames, () => FighterCrowd.Build(50), traceAllocations));
 return 0;
+
+// A stored record with that many zones and as many tutorial steps: reading it must take time in proportion to its size.
+static string MeasureRecordRead(int entries)
+{
+    var zones = string.Join(',', Enumerable.Range(0, entries).Select(i => $"{{\"<Index>k__BackingField\":{i},\"<MachineType>k__BackingField\":{i % 4}}}"));
+    var steps = string.Join(',', Enumerable.Range(0, entries).Select(i => $"{{\"<StepIndex>k__BackingField\":{i},\"<Completed>k__BackingField\":true}}"));
+    var text = $"{{\"<PlayerWorld>k__BackingField\":{{\"<PlayerLevel>k__BackingField\":{{\"<WorldType>k__BackingField\":1,\"playerZones\":[{zones}]}}}},"
+        + $"\"<PlayerTutorial>k__BackingField\":{{\"playerTutorialSteps\":[{steps}]}}}}";
+    PlayerDataJson.Read(text);
+    var stopwatch = Stopwatch.StartNew();
+    var reading = PlayerDataJson.Read(text);
+    stopwatch.Stop();
+    var kept = reading.Record.PlayerWorld.PlayerLevel.MachineCount + reading.Record.PlayerTutorial.PlayerTutorialSteps.Count;
+    return $"reading a record of {entries} zones and {entries} tutorial steps: {stopwatch.Elapsed.TotalMilliseconds:F0} ms ({kept} entries kept)";
+}
 
 // The tween system at the capacity the game sets up: every kind of tween running at once, for ever.
 static Scene BuildTweenCrowd()
@@ -62,19 +87,19 @@ static Scene BootMainScene()
     return scene;
 }
 
-static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations)
+static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations, int warmUpFrames = WarmUpFrames)
 {
     var scene = build();
     var statistics = new FrameStatistics();
     var stopwatch = new Stopwatch();
-    for (var frame = 0; frame < WarmUpFrames + frames; frame++)
+    for (var frame = 0; frame < warmUpFrames + frames; frame++)
     {
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
         scene.Step(GameClock.StandardFrameTime);
         stopwatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        if (frame >= WarmUpFrames)
+        if (frame >= warmUpFrames)
         {
             statistics.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
             if (traceAllocations && allocated > 0)

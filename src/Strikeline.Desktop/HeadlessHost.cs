@@ -1,4 +1,5 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Timing;
 
 namespace Strikeline.Desktop;
@@ -6,8 +7,15 @@ namespace Strikeline.Desktop;
 /// <summary>Runs the game without a window or sound, one frame of 1/60 s after another as fast as it can.</summary>
 internal static class HeadlessHost
 {
-    /// <summary>Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is signalled.</summary>
-    public static void Run(Scene scene, long? frames, CancellationToken stop)
+    // Apart from the program's own codes (1 start failed, 2 usage, 3 progress not saved).
+    private const int ExitFaulted = 4;
+
+    /// <summary>
+    /// Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is
+    /// signalled; then quits, which saves, and returns the exit code: a run that caught any fault fails, so that
+    /// scripts and CI see it.
+    /// </summary>
+    public static int Run(Scene scene, FaultCounter faults, long? frames, CancellationToken stop)
     {
         for (long frame = 0; frames is null || frame < frames; frame++)
         {
@@ -18,5 +26,21 @@ internal static class HeadlessHost
 
             scene.Step(GameClock.StandardFrameTime);
         }
+
+        Quit(scene);
+        if (faults.Count == 0)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine($"Strikeline caught {faults.Count} fault(s) during the run; each is logged above.");
+        return ExitFaulted;
+    }
+
+    /// <summary>The one way out: the game hears that the application quits, then every object is destroyed.</summary>
+    private static void Quit(Scene scene)
+    {
+        scene.NotifyApplicationQuit();
+        scene.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Strikeline.Content;
 using Strikeline.Content.Balance;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
+using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
 
@@ -12,6 +13,7 @@ internal static class Program
 {
     private const int ExitUsage = 2;
     private const int ExitStartFailed = 1;
+    private const int ExitProgressNotSaved = 3;
 
     private static int Main(string[] args)
     {
@@ -33,6 +35,8 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
 
         var scene = new Scene();
+        var faults = FaultCounter.Install(scene.Faults);
+        MainScene main;
         try
         {
             var saveDirectory = SaveDirectory.Resolve(options.SaveDirectory, Environment.GetEnvironmentVariable);
@@ -41,7 +45,7 @@ internal static class Program
                 new SilentVibrationDevice(),
                 TimeProvider.System,
                 options.Seed is { } seed ? new RandomSource(seed) : new RandomSource());
-            MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath);
+            main = MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or GameStorageFileException)
         {
@@ -53,13 +57,15 @@ internal static class Program
         if (!options.Headless)
         {
             // The window brings its own sound output and runs the quit path itself when it closes.
-            return WindowHost.Run(scene, ToWindowOptions(options));
+            return WithSaveOutcome(WindowHost.Run(scene, ToWindowOptions(options)), main);
         }
 
-        HeadlessHost.Run(scene, options.Frames, stop.Token);
-        Quit(scene);
-        return 0;
+        return WithSaveOutcome(HeadlessHost.Run(scene, faults, options.Frames, stop.Token), main);
     }
+
+    // The failed save was already said, once; a run that ends with its progress not on disk must not look like success.
+    private static int WithSaveOutcome(int exitCode, MainScene main) =>
+        exitCode == 0 && main.PlayerStorage.SaveProblem is not null ? ExitProgressNotSaved : exitCode;
 
     private static WindowOptions ToWindowOptions(CommandLineOptions options) => new()
     {
@@ -70,13 +76,6 @@ internal static class Program
         Stats = options.Stats,
         Frames = options.Frames is { } frames ? (int)Math.Min(int.MaxValue, frames) : null,
     };
-
-    /// <summary>The one way out: the game hears that the application quits, then every object is destroyed.</summary>
-    private static void Quit(Scene scene)
-    {
-        scene.NotifyApplicationQuit();
-        scene.Dispose();
-    }
 
     private static void RequestStop(PosixSignalContext context, CancellationTokenSource stop)
     {

@@ -32,7 +32,7 @@ public static class JoystickBuilder
         Round(scene, background.Transform, "Joystick Rim", Ring, 330f, Color.White.WithAlpha(0.6f));
         var handle = Round(scene, background.Transform, "Joystick Handle", Disc, 150f, Color.White.WithAlpha(0.9f));
 
-        var joystick = new Joystick(registry) { Background = background, Handle = handle };
+        var joystick = new Joystick { dependencyContainerSO = registry, Background = background, Handle = handle };
         area.AddComponent(joystick);
         return joystick;
     }

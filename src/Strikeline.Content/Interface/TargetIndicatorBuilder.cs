@@ -9,7 +9,7 @@ public static class TargetIndicatorBuilder
 {
     public static TargetIndicator Build(Scene scene, DependencyContainer registry)
     {
-        var indicator = new TargetIndicator(registry);
+        var indicator = new TargetIndicator { dependencyContainerSO = registry };
         scene.CreateObject("Target Indicator").AddComponent(indicator);
         return indicator;
     }

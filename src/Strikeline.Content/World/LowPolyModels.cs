@@ -216,6 +216,7 @@ public static class LowPolyModels
     private static Mesh Single(string name, Mesh primitive, Color color) =>
         new MeshBuilder().Add(primitive, Matrix4x4.Identity, color).Build(name);
 
-    private static void Part(MeshBuilder builder, Mesh primitive, Vector3 position, Vector3 eulerAngles, Vector3 scale, Color color) =>
+    /// <summary>Adds a primitive to a model, scaled, turned by Euler angles and moved, in one colour.</summary>
+    internal static void Part(MeshBuilder builder, Mesh primitive, Vector3 position, Vector3 eulerAngles, Vector3 scale, Color color) =>
         builder.Add(primitive, position, Rotations.FromEuler(eulerAngles), scale, color);
 }

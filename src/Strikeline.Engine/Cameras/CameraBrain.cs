@@ -101,7 +101,7 @@ public sealed class CameraBrain
         }
         catch (Exception exception)
         {
-            Log.Error($"A blend-completed listener of the camera brain failed: {exception}");
+            scene.Faults.Report(nameof(CameraBrain), nameof(BlendCompleted), null, exception);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Timing;
 
 namespace Strikeline.Engine;
@@ -9,7 +11,11 @@ namespace Strikeline.Engine;
 public abstract class Component
 {
     private GameObject? gameObject;
+    private ComponentStage stage;
     private bool enabled = true;
+
+    // True from the enable step to the disable step: the component is on the scene's hook lists.
+    private bool isActiveAndEnabled;
     private List<Routine>? routines;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
@@ -20,6 +26,8 @@ public abstract class Component
 
     /// <summary>False once the component's object has been destroyed.</summary>
     public bool Exists => gameObject is { Exists: true };
+
+    public ComponentStage Stage => stage;
 
     public bool Enabled
     {
@@ -44,23 +52,22 @@ public abstract class Component
     }
 
     /// <summary>Whether the component is enabled on an object that is active in the hierarchy, and has been set up.</summary>
-    public bool IsActiveAndEnabled => IsLive;
-
-    internal bool IsCreated { get; private set; }
-
-    internal bool IsLive { get; private set; }
-
-    internal bool HasStarted { get; set; }
+    public bool IsActiveAndEnabled => isActiveAndEnabled;
 
     internal ComponentHooks Hooks { get; private set; }
 
     /// <summary>This component's position in each of the scene's hook lists, or -1 where it is not listed.</summary>
-    internal int[] Slots { get; } = { -1, -1, -1, -1, -1 };
+    internal int[] Slots { get; } = ComponentHookTable.NewSlots();
+
+    /// <summary>Set up and switched on, but its start step is still to come at the start of a frame.</summary>
+    internal bool AwaitsStart => isActiveAndEnabled && stage == ComponentStage.Awake;
+
+    internal string? ObjectName => gameObject?.Name;
 
     /// <summary>Starts a routine on this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
     {
-        if (!IsLive)
+        if (!isActiveAndEnabled)
         {
             // A routine needs a running owner; one started on a switched-off object never runs.
             return Routine.Finished;
@@ -146,17 +153,53 @@ public abstract class Component
     {
     }
 
-    internal void CallStart() => Start();
+    /// <summary>Called on the first physics step in which <paramref name="other"/> and a collider of this object overlap, one of them a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
 
-    internal void CallUpdate() => Update();
+    /// <summary>Called on every physics step while <paramref name="other"/> and a collider of this object overlap, one of them a trigger.</summary>
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
 
-    internal void CallLateUpdate() => LateUpdate();
+    /// <summary>
+    /// Fails at once, naming this component and the dependency, when something it cannot work without was not
+    /// handed in (or is already destroyed). Call it in <see cref="OnCreate"/> for every reference its builder must
+    /// set, so that a missing one is a clear fault at start instead of a step that quietly does nothing.
+    /// </summary>
+    protected T Require<T>(T? dependency, [CallerArgumentExpression(nameof(dependency))] string name = "")
+        where T : class =>
+        dependency switch
+        {
+            null or Component { Exists: false } or GameObject { Exists: false } => throw new MissingDependencyException(GetType().Name, ObjectName, name),
+            _ => dependency,
+        };
 
-    internal void CallFixedUpdate() => FixedUpdate();
+    /// <summary>Tells a live, started component that <paramref name="other"/> entered or stays in a trigger of its object.</summary>
+    internal void RunTriggerHook(Collider other, bool entered)
+    {
+        if (!isActiveAndEnabled || stage != ComponentStage.Started)
+        {
+            return;
+        }
 
-    internal void CallApplicationPause(bool paused) => OnApplicationPause(paused);
-
-    internal void CallApplicationQuit() => OnApplicationQuit();
+        try
+        {
+            if (entered)
+            {
+                OnTriggerEnter(other);
+            }
+            else
+            {
+                OnTriggerStay(other);
+            }
+        }
+        catch (Exception exception)
+        {
+            Scene.Faults.Report(this, entered ? nameof(OnTriggerEnter) : nameof(OnTriggerStay), exception);
+        }
+    }
 
     internal void Attach(GameObject owner)
     {
@@ -171,8 +214,80 @@ public abstract class Component
 
     internal void RunCreate()
     {
-        IsCreated = true;
-        OnCreate();
+        if (stage != ComponentStage.Created)
+        {
+            return;
+        }
+
+        stage = ComponentStage.Awake;
+        try
+        {
+            OnCreate();
+        }
+        catch (MissingDependencyException exception)
+        {
+            // It cannot work without what is missing: switched off, it says so once instead of failing every frame.
+            enabled = false;
+            Scene.Faults.Report(this, nameof(OnCreate), exception);
+        }
+        catch (Exception exception)
+        {
+            Scene.Faults.Report(this, nameof(OnCreate), exception);
+        }
+    }
+
+    internal void RunStart()
+    {
+        if (!AwaitsStart)
+        {
+            return;
+        }
+
+        stage = ComponentStage.Started;
+        try
+        {
+            Start();
+        }
+        catch (Exception exception)
+        {
+            Scene.Faults.Report(this, nameof(Start), exception);
+        }
+    }
+
+    /// <summary>Runs one of the listed hooks, unless the component is not in a state to: frame hooks wait for the start step.</summary>
+    internal void RunListedHook(ComponentHooks hook, bool paused)
+    {
+        var ready = hook is ComponentHooks.ApplicationPause or ComponentHooks.ApplicationQuit || stage == ComponentStage.Started;
+        if (!isActiveAndEnabled || !ready)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (hook)
+            {
+                case ComponentHooks.Update:
+                    Update();
+                    break;
+                case ComponentHooks.LateUpdate:
+                    LateUpdate();
+                    break;
+                case ComponentHooks.FixedUpdate:
+                    FixedUpdate();
+                    break;
+                case ComponentHooks.ApplicationPause:
+                    OnApplicationPause(paused);
+                    break;
+                case ComponentHooks.ApplicationQuit:
+                    OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Scene.Faults.Report(this, HookName(hook), exception);
+        }
     }
 
     internal void NotifyHierarchyActivated() => TryGoLive();
@@ -181,18 +296,28 @@ public abstract class Component
 
     internal void NotifyDestroyed()
     {
+        if (stage == ComponentStage.Destroyed)
+        {
+            return;
+        }
+
+        // A component destroyed before its creation step ran was never set up, so it has nothing to tear down.
+        var wasSetUp = stage != ComponentStage.Created;
+        stage = ComponentStage.Destroyed;
         StopAllRoutines();
         Scene.Unregister(this);
-        if (IsCreated)
+        if (!wasSetUp)
         {
-            try
-            {
-                OnDestroy();
-            }
-            catch (Exception exception)
-            {
-                Scene.ReportFailure(this, nameof(OnDestroy), exception);
-            }
+            return;
+        }
+
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception exception)
+        {
+            Scene.Faults.Report(this, nameof(OnDestroy), exception);
         }
     }
 
@@ -200,12 +325,19 @@ public abstract class Component
 
     internal void TryGoLive()
     {
-        if (IsLive || !IsCreated || !enabled || !Exists || !GameObject.ActiveInHierarchy)
+        var setUp = stage is ComponentStage.Awake or ComponentStage.Started;
+        if (isActiveAndEnabled || !setUp || !enabled || !Exists || !GameObject.ActiveInHierarchy)
         {
             return;
         }
 
-        IsLive = true;
+        isActiveAndEnabled = true;
+        if (stage == ComponentStage.Awake && (Hooks & ComponentHooks.Start) == 0)
+        {
+            // Nothing to wait for: its per-frame hooks may run from the next pass on.
+            stage = ComponentStage.Started;
+        }
+
         Scene.Register(this);
         try
         {
@@ -213,15 +345,25 @@ public abstract class Component
         }
         catch (Exception exception)
         {
-            Scene.ReportFailure(this, nameof(OnEnable), exception);
+            Scene.Faults.Report(this, nameof(OnEnable), exception);
         }
     }
 
+    private static string HookName(ComponentHooks hook) => hook switch
+    {
+        ComponentHooks.Update => nameof(Update),
+        ComponentHooks.LateUpdate => nameof(LateUpdate),
+        ComponentHooks.FixedUpdate => nameof(FixedUpdate),
+        ComponentHooks.ApplicationPause => nameof(OnApplicationPause),
+        ComponentHooks.ApplicationQuit => nameof(OnApplicationQuit),
+        _ => hook.ToString(),
+    };
+
     private void GoDormant(bool stopRoutines)
     {
-        if (IsLive)
+        if (isActiveAndEnabled)
         {
-            IsLive = false;
+            isActiveAndEnabled = false;
             Scene.Unregister(this);
             try
             {
@@ -229,7 +371,7 @@ public abstract class Component
             }
             catch (Exception exception)
             {
-                Scene.ReportFailure(this, nameof(OnDisable), exception);
+                Scene.Faults.Report(this, nameof(OnDisable), exception);
             }
         }
 

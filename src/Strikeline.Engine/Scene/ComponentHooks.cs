@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Strikeline.Engine.Physics;
 
 namespace Strikeline.Engine;
 
@@ -14,9 +15,14 @@ internal enum ComponentHooks
     FixedUpdate = 8,
     ApplicationPause = 16,
     ApplicationQuit = 32,
+    TriggerEnter = 64,
+    TriggerStay = 128,
 }
 
-/// <summary>Finds, once per component type, the hooks it overrides.</summary>
+/// <summary>
+/// The one description of the hooks the scene finds per type: which method each is, and which of them the scene
+/// keeps a list of components for. A component's list slots and the scene's lists are both sized from here.
+/// </summary>
 internal static class ComponentHookTable
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -31,9 +37,29 @@ internal static class ComponentHookTable
         ("FixedUpdate", Type.EmptyTypes, ComponentHooks.FixedUpdate),
         ("OnApplicationPause", new[] { typeof(bool) }, ComponentHooks.ApplicationPause),
         ("OnApplicationQuit", Type.EmptyTypes, ComponentHooks.ApplicationQuit),
+        ("OnTriggerEnter", new[] { typeof(Collider) }, ComponentHooks.TriggerEnter),
+        ("OnTriggerStay", new[] { typeof(Collider) }, ComponentHooks.TriggerStay),
+    };
+
+    /// <summary>The hooks the scene calls on every listed component in turn; a hook's index here is its list slot.</summary>
+    public static readonly ComponentHooks[] Listed =
+    {
+        ComponentHooks.Update,
+        ComponentHooks.LateUpdate,
+        ComponentHooks.FixedUpdate,
+        ComponentHooks.ApplicationPause,
+        ComponentHooks.ApplicationQuit,
     };
 
     public static ComponentHooks Of(Type componentType) => Cache.GetOrAdd(componentType, Find);
+
+    /// <summary>A component's positions in the scene's lists: not listed anywhere yet.</summary>
+    public static int[] NewSlots()
+    {
+        var slots = new int[Listed.Length];
+        Array.Fill(slots, -1);
+        return slots;
+    }
 
     private static ComponentHooks Find(Type type)
     {

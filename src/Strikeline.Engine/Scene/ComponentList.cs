@@ -10,10 +10,14 @@ internal sealed class ComponentList
     private Component?[] items = new Component?[64];
     private bool hasHoles;
 
-    public ComponentList(int slotIndex)
+    public ComponentList(ComponentHooks hook, int slotIndex)
     {
+        Hook = hook;
         this.slotIndex = slotIndex;
     }
+
+    /// <summary>The hook the scene calls on the components of this list.</summary>
+    public ComponentHooks Hook { get; }
 
     public int Count { get; private set; }
 
@@ -64,5 +68,43 @@ internal sealed class ComponentList
         Array.Clear(items, kept, Count - kept);
         Count = kept;
         hasHoles = false;
+    }
+}
+
+/// <summary>The scene's lists of components, one for each hook in <see cref="ComponentHookTable.Listed"/>.</summary>
+internal sealed class ComponentHookLists
+{
+    private readonly ComponentList[] lists;
+
+    public ComponentHookLists()
+    {
+        var listed = ComponentHookTable.Listed;
+        lists = new ComponentList[listed.Length];
+        for (var i = 0; i < listed.Length; i++)
+        {
+            lists[i] = new ComponentList(listed[i], i);
+        }
+    }
+
+    public ComponentList this[ComponentHooks hook] => lists[Array.IndexOf(ComponentHookTable.Listed, hook)];
+
+    /// <summary>Lists the component for each hook its type overrides.</summary>
+    public void Add(Component component)
+    {
+        foreach (var list in lists)
+        {
+            if ((component.Hooks & list.Hook) != 0)
+            {
+                list.Add(component);
+            }
+        }
+    }
+
+    public void Remove(Component component)
+    {
+        foreach (var list in lists)
+        {
+            list.Remove(component);
+        }
     }
 }

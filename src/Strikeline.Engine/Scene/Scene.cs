@@ -1,7 +1,10 @@
+using Strikeline.Engine.Animation;
 using Strikeline.Engine.Audio;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Input;
+using Strikeline.Engine.Navigation;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
@@ -11,19 +14,20 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
-/// Frame order: start → physics steps → update → routines and timers → tweens → late update → camera brain →
-/// audio pump → destruction.
+/// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers →
+/// tweens → late update → animation → camera brain → audio pump → destruction.
 /// </summary>
 public sealed class Scene : IDisposable
 {
     private const int MaximumPhysicsStepsPerFrame = 8;
 
     private readonly List<GameObject> roots = new();
-    private readonly ComponentList updateList = new(0);
-    private readonly ComponentList lateUpdateList = new(1);
-    private readonly ComponentList fixedUpdateList = new(2);
-    private readonly ComponentList pauseList = new(3);
-    private readonly ComponentList quitList = new(4);
+    private readonly ComponentHookLists hookLists = new();
+    private readonly ComponentList updateList;
+    private readonly ComponentList lateUpdateList;
+    private readonly ComponentList fixedUpdateList;
+    private readonly ComponentList pauseList;
+    private readonly ComponentList quitList;
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -34,13 +38,25 @@ public sealed class Scene : IDisposable
 
     public Scene()
     {
-        Routines = new RoutineScheduler(Clock);
+        updateList = hookLists[ComponentHooks.Update];
+        lateUpdateList = hookLists[ComponentHooks.LateUpdate];
+        fixedUpdateList = hookLists[ComponentHooks.FixedUpdate];
+        pauseList = hookLists[ComponentHooks.ApplicationPause];
+        quitList = hookLists[ComponentHooks.ApplicationQuit];
+        Routines = new RoutineScheduler(Clock, Faults);
+        Tweens = new TweenSystem(Faults);
         Timers = new TimerTasks(Clock);
         Brain = new CameraBrain(this);
         Audio = new SilentAudioDevice(Clock);
     }
 
     public GameClock Clock { get; } = new();
+
+    /// <summary>
+    /// Where the faults the scene contains go (an exception in a hook, a routine, a tween or a camera listener):
+    /// logged unless the host hands in its own sink before it builds the scene.
+    /// </summary>
+    public FaultReporter Faults { get; } = new();
 
     public InputSnapshot Input { get; } = new();
 
@@ -52,7 +68,10 @@ public sealed class Scene : IDisposable
 
     public TimerTasks Timers { get; }
 
-    public TweenSystem Tweens { get; } = new();
+    public TweenSystem Tweens { get; }
+
+    /// <summary>The live animators, which pose their bones after the late updates.</summary>
+    public AnimationSystem Animation { get; } = new();
 
     /// <summary>Drives the main camera from the virtual cameras, after the late updates.</summary>
     public CameraBrain Brain { get; }
@@ -65,6 +84,12 @@ public sealed class Scene : IDisposable
 
     /// <summary>The live canvases and off-screen indicators that the renderer draws and the event system routes to.</summary>
     public InterfaceWorld Interface { get; } = new();
+
+    /// <summary>Colliders, rigid bodies and joints, stepped with the fixed updates; ray and overlap queries.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>The navigable ground that navigation agents stand on.</summary>
+    public NavigationMesh Navigation { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -121,11 +146,12 @@ public sealed class Scene : IDisposable
         Clock.BeginFrame(realDeltaSeconds);
         RunStarts();
         RunPhysicsSteps();
-        RunHook(updateList, ComponentHooks.Update);
+        RunHook(updateList);
         Routines.Tick();
         Timers.Tick();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-        RunHook(lateUpdateList, ComponentHooks.LateUpdate);
+        RunHook(lateUpdateList);
+        Animation.Step(Clock.DeltaTime);
         Brain.Step();
         Audio.Update();
         Input.EndFrame();
@@ -133,31 +159,9 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>Tells every live component that the application went to the background or came back.</summary>
-    public void NotifyApplicationPause(bool paused)
-    {
-        for (var i = 0; i < pauseList.Count; i++)
-        {
-            if (pauseList[i] is { } component)
-            {
-                Guard(component, "OnApplicationPause", () => component.CallApplicationPause(paused));
-            }
-        }
+    public void NotifyApplicationPause(bool paused) => RunHook(pauseList, paused);
 
-        pauseList.Compact();
-    }
-
-    public void NotifyApplicationQuit()
-    {
-        for (var i = 0; i < quitList.Count; i++)
-        {
-            if (quitList[i] is { } component)
-            {
-                Guard(component, "OnApplicationQuit", component.CallApplicationQuit);
-            }
-        }
-
-        quitList.Compact();
-    }
+    public void NotifyApplicationQuit() => RunHook(quitList);
 
     /// <summary>Destroys every object at once, running their disable and destruction steps.</summary>
     public void Dispose()
@@ -175,6 +179,7 @@ public sealed class Scene : IDisposable
         Routines.StopAll();
         Timers.CancelAll();
         Tweens.KillAll();
+        Physics.Dispose();
     }
 
     internal void AddRoot(GameObject gameObject)
@@ -195,7 +200,7 @@ public sealed class Scene : IDisposable
             return;
         }
 
-        Guard(component, "OnCreate", component.RunCreate);
+        component.RunCreate();
         component.TryGoLive();
     }
 
@@ -212,10 +217,7 @@ public sealed class Scene : IDisposable
         pendingCreation.Clear();
         foreach (var component in batch)
         {
-            if (component.Exists)
-            {
-                Guard(component, "OnCreate", component.RunCreate);
-            }
+            component.RunCreate();
         }
 
         foreach (var component in batch)
@@ -226,37 +228,12 @@ public sealed class Scene : IDisposable
 
     internal void Register(Component component)
     {
-        var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Start) != 0 && !component.HasStarted)
+        if (component.AwaitsStart)
         {
             startQueue.Add(component);
         }
 
-        if ((hooks & ComponentHooks.Update) != 0)
-        {
-            updateList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.LateUpdate) != 0)
-        {
-            lateUpdateList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.FixedUpdate) != 0)
-        {
-            fixedUpdateList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.ApplicationPause) != 0)
-        {
-            pauseList.Add(component);
-        }
-
-        if ((hooks & ComponentHooks.ApplicationQuit) != 0)
-        {
-            quitList.Add(component);
-        }
-
+        hookLists.Add(component);
         if (component is Camera camera)
         {
             cameras.Add(camera);
@@ -265,11 +242,7 @@ public sealed class Scene : IDisposable
 
     internal void Unregister(Component component)
     {
-        updateList.Remove(component);
-        lateUpdateList.Remove(component);
-        fixedUpdateList.Remove(component);
-        pauseList.Remove(component);
-        quitList.Remove(component);
+        hookLists.Remove(component);
         if (component is Camera camera)
         {
             cameras.Remove(camera);
@@ -284,11 +257,7 @@ public sealed class Scene : IDisposable
         startQueue.Clear();
         foreach (var component in startBatch)
         {
-            if (component.IsLive && !component.HasStarted)
-            {
-                component.HasStarted = true;
-                Guard(component, "Start", component.CallStart);
-            }
+            component.RunStart();
         }
 
         startBatch.Clear();
@@ -303,7 +272,9 @@ public sealed class Scene : IDisposable
         {
             physicsAccumulator -= GameClock.FixedDeltaTime;
             steps++;
-            RunHook(fixedUpdateList, ComponentHooks.FixedUpdate);
+            RunHook(fixedUpdateList);
+            Physics.Simulate(GameClock.FixedDeltaTime);
+            Physics.DeliverTriggerNotices();
         }
 
         Clock.LeaveFixedStep();
@@ -312,39 +283,17 @@ public sealed class Scene : IDisposable
             // Too far behind to catch up: drop the backlog rather than spiral.
             physicsAccumulator = 0f;
         }
+
+        Physics.Interpolate(physicsAccumulator / GameClock.FixedDeltaTime);
     }
 
-    private void RunHook(ComponentList list, ComponentHooks hook)
+    private static void RunHook(ComponentList list, bool paused = false)
     {
-        // Components listed during this pass wait for the next frame.
+        // Components listed during this pass wait for the next one.
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = list[i];
-            if (component is null || ((component.Hooks & ComponentHooks.Start) != 0 && !component.HasStarted))
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (hook)
-                {
-                    case ComponentHooks.Update:
-                        component.CallUpdate();
-                        break;
-                    case ComponentHooks.LateUpdate:
-                        component.CallLateUpdate();
-                        break;
-                    case ComponentHooks.FixedUpdate:
-                        component.CallFixedUpdate();
-                        break;
-                }
-            }
-            catch (Exception exception)
-            {
-                ReportFailure(component, hook.ToString(), exception);
-            }
+            list[i]?.RunListedHook(list.Hook, paused);
         }
 
         list.Compact();
@@ -365,22 +314,6 @@ public sealed class Scene : IDisposable
             destroyQueue.Clear();
         }
     }
-
-    private static void Guard(Component component, string hook, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
-            ReportFailure(component, hook, exception);
-        }
-    }
-
-    /// <summary>Logs a lifecycle hook that threw; the frame goes on without it.</summary>
-    internal static void ReportFailure(Component component, string hook, Exception exception) =>
-        Log.Error($"{component.GetType().Name}.{hook} on '{component.GameObject.Name}' failed: {exception}");
 
     /// <summary>Closes a creation scope opened by <see cref="BeginCreation"/>.</summary>
     public readonly struct CreationScope : IDisposable

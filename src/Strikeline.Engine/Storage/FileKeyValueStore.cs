@@ -11,6 +11,10 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
 {
     internal const string FileName = "store.json";
     internal const string TempFileName = FileName + ".tmp";
+
+    /// <summary>Far above any real save; a bigger file is not a save and is not read into memory.</summary>
+    internal const long MaxFileBytes = 16 * 1024 * 1024;
+
     private const string TimestampFormat = "yyyyMMdd'T'HHmmssfff'Z'";
     private const int MaxBackupNameLength = 64;
 
@@ -25,7 +29,11 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
     private readonly string directory;
     private readonly TimeProvider time;
 
-    /// <summary>Opens the store in <paramref name="directory"/>, creating the directory when it is missing.</summary>
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/>, creating the directory when it is missing, and commits once
+    /// to prove that saves will reach the disk.
+    /// </summary>
+    /// <exception cref="IOException">The directory cannot hold the store; the message says why in one line.</exception>
     public FileKeyValueStore(string directory)
         : this(directory, TimeProvider.System)
     {
@@ -36,11 +44,22 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         this.directory = Path.GetFullPath(directory);
         this.time = time;
         FilePath = Path.Combine(this.directory, FileName);
-        Directory.CreateDirectory(this.directory);
-        DiscardUnfinishedSave();
-        foreach (var (key, text) in Load())
+        try
         {
-            Values[key] = text;
+            Directory.CreateDirectory(this.directory);
+            DiscardUnfinishedSave();
+            foreach (var (key, text) in Load())
+            {
+                Values[key] = text;
+            }
+
+            // Finding out now that nothing can be saved costs the player nothing; finding out at the first save
+            // point would cost everything played until then.
+            Commit();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the save folder {this.directory} cannot be used: {OneLine(exception.Message)}", exception);
         }
     }
 
@@ -52,8 +71,20 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
 
     private string TempPath => Path.Combine(directory, TempFileName);
 
+    /// <summary>Writes the key's text to "&lt;key&gt;.&lt;UTC time&gt;.bak" beside the store and returns the backup's path.</summary>
+    /// <exception cref="KeyNotFoundException">The key is absent, so there is nothing to back up.</exception>
+    public override string BackUp(string key)
+    {
+        var text = TextToBackUp(key);
+        var backupPath = FreePath(Path.Combine(directory, $"{BackupName(key)}.{Timestamp()}"), ".bak");
+        using var stream = new FileStream(backupPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(Encoding.UTF8.GetBytes(text));
+        stream.Flush(flushToDisk: true);
+        return backupPath;
+    }
+
     /// <summary>Writes everything to a temporary file, flushes it to the disk and only then renames it over the store.</summary>
-    public override void Save()
+    protected override void Commit()
     {
         try
         {
@@ -71,26 +102,6 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
             DeleteTempKeepingTheFailure();
             throw;
         }
-    }
-
-    /// <summary>
-    /// Writes the key's text to "&lt;key&gt;.&lt;UTC time&gt;.bak" beside the store, removes the key and commits the store.
-    /// Returns the backup's path.
-    /// </summary>
-    /// <exception cref="KeyNotFoundException">The key is absent, so there is nothing to set aside.</exception>
-    public override string SetAside(string key)
-    {
-        var text = TextToSetAside(key);
-        var backupPath = FreePath(Path.Combine(directory, $"{BackupName(key)}.{Timestamp()}"), ".bak");
-        using (var stream = new FileStream(backupPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-
-        Values.Remove(key);
-        Save();
-        return backupPath;
     }
 
     // A temporary file outliving its save means that save never reached the rename, so the store file still holds
@@ -125,8 +136,15 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
             return [];
         }
 
-        if (Parse(File.ReadAllBytes(FilePath), out var problem) is { } read)
+        var problem = string.Empty;
+        var repeatedKeys = 0;
+        if (ReadRegularFile(FilePath, ref problem) is { } bytes && Parse(bytes, ref problem, ref repeatedKeys) is { } read)
         {
+            if (repeatedKeys > 0)
+            {
+                KeepCopyOfRepeatedKeys(repeatedKeys);
+            }
+
             return read;
         }
 
@@ -136,30 +154,100 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         return [];
     }
 
-    private static Dictionary<string, string>? Parse(ReadOnlySpan<byte> bytes, out string problem)
+    // Only the last text of a key can stay in the store, but the earlier one may be the record the player wants back.
+    private void KeepCopyOfRepeatedKeys(int repeatedKeys)
+    {
+        var copyPath = FreePath($"{FilePath}.repeated-keys-{Timestamp()}", string.Empty);
+        File.Copy(FilePath, copyPath);
+        Log.Warning($"The save file {FilePath} gives {repeatedKeys} of its keys more than once; each keeps its last text and the file as it was is kept at {copyPath}.");
+    }
+
+    /// <summary>
+    /// The bytes of a regular file of at most <see cref="MaxFileBytes"/>, links followed. Anything else reports no
+    /// size, and is never opened: opening a named pipe waits for a writer for ever, and a device may never end.
+    /// </summary>
+    private static byte[]? ReadRegularFile(string path, ref string problem)
+    {
+        var link = new FileInfo(path);
+        var file = link.LinkTarget is null ? link : link.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        if (file is not { Exists: true, Length: > 0 })
+        {
+            problem = "it is empty or not a regular file";
+            return null;
+        }
+
+        if (file.Length > MaxFileBytes)
+        {
+            problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MB";
+            return null;
+        }
+
+        // One byte of room beyond the size tells a file that grows while it is read from one that ends as it said.
+        var bytes = new byte[file.Length + 1];
+        var count = 0;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        {
+            int read;
+            while (count < bytes.Length && (read = stream.Read(bytes, count, bytes.Length - count)) > 0)
+            {
+                count += read;
+            }
+        }
+
+        if (count > file.Length)
+        {
+            problem = "it grew while it was read";
+            return null;
+        }
+
+        return bytes[..count];
+    }
+
+    /// <summary>The texts of a JSON object whose every value is a text; a key given twice keeps its last text.</summary>
+    private static Dictionary<string, string>? Parse(ReadOnlySpan<byte> bytes, ref string problem, ref int repeatedKeys)
     {
         // Text editors like to put a byte order mark in front; the parser would refuse a hand-edited file for it.
         var json = bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
-        Dictionary<string, string?>? read;
+        var reader = new Utf8JsonReader(json);
         try
         {
-            read = JsonSerializer.Deserialize<Dictionary<string, string?>>(json);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problem = "it is not an object of texts";
+                return null;
+            }
+
+            var read = new Dictionary<string, string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                if (!reader.Read() || reader.TokenType != JsonTokenType.String)
+                {
+                    problem = $"the value of '{key}' is not a text";
+                    return null;
+                }
+
+                var text = reader.GetString()!;
+                if (!read.TryAdd(key, text))
+                {
+                    read[key] = text;
+                    repeatedKeys++;
+                }
+            }
+
+            // The reader itself refuses anything but blanks after the object.
+            reader.Read();
+            return read;
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
         {
-            problem = exception.Message.ReplaceLineEndings(" ");
+            // InvalidOperationException: a text that is not valid UTF-8 or holds half a surrogate pair.
+            problem = OneLine(exception.Message);
             return null;
         }
-
-        if (read is null || read.ContainsValue(null))
-        {
-            problem = "it holds null where an object of texts belongs";
-            return null;
-        }
-
-        problem = string.Empty;
-        return read!; // every value was just checked to be a text
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     private string Timestamp() => time.GetUtcNow().ToString(TimestampFormat, CultureInfo.InvariantCulture);
 

@@ -14,12 +14,19 @@ public interface IKeyValueStore
 
     void DeleteAll();
 
-    /// <summary>Commits the current contents so that a crash afterwards loses nothing.</summary>
+    /// <summary>
+    /// Commits the current contents so that a crash afterwards loses nothing; with nothing changed since the last
+    /// commit it writes nothing.
+    /// </summary>
+    /// <exception cref="IOException">The contents could not be committed; they stay in memory for the next try.</exception>
+    /// <exception cref="UnauthorizedAccessException">The same, refused by the system.</exception>
     void Save();
 
     /// <summary>
-    /// Moves the text under <paramref name="key"/> out of the store into a backup beside it, so that text the
-    /// game cannot read is never thrown away. Returns a description of where the text went.
+    /// Copies the text under <paramref name="key"/> to a backup beside the store and leaves the store as it is, so
+    /// that text the game could not read as written is never thrown away. Returns a description of where the copy went.
     /// </summary>
-    string SetAside(string key);
+    /// <exception cref="IOException">The copy could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The same, refused by the system.</exception>
+    string BackUp(string key);
 }

@@ -1,23 +1,22 @@
 namespace Strikeline.Engine.Storage;
 
-/// <summary>A store that lives in memory only, for tests; it records what was set aside and how often it was saved.</summary>
+/// <summary>A store that lives in memory only, for tests; it records what was backed up and how often it committed.</summary>
 public sealed class InMemoryKeyValueStore : DictionaryKeyValueStore
 {
-    private readonly List<string> setAsideTexts = [];
+    private readonly List<string> backedUpTexts = [];
 
-    /// <summary>The texts moved out by <see cref="SetAside"/>, oldest first.</summary>
-    public IReadOnlyList<string> SetAsideTexts => setAsideTexts;
+    /// <summary>The texts copied by <see cref="BackUp"/>, oldest first.</summary>
+    public IReadOnlyList<string> BackedUpTexts => backedUpTexts;
 
-    /// <summary>How many times <see cref="Save"/> was called, so tests can check the save points.</summary>
+    /// <summary>How many saves had something to commit, so tests can check the save points.</summary>
     public int SaveCount { get; private set; }
 
-    public override void Save() => SaveCount++;
-
-    /// <exception cref="KeyNotFoundException">The key is absent, so there is nothing to set aside.</exception>
-    public override string SetAside(string key)
+    /// <exception cref="KeyNotFoundException">The key is absent, so there is nothing to back up.</exception>
+    public override string BackUp(string key)
     {
-        setAsideTexts.Add(TextToSetAside(key));
-        Values.Remove(key);
-        return $"set-aside text #{setAsideTexts.Count}";
+        backedUpTexts.Add(TextToBackUp(key));
+        return $"backup #{backedUpTexts.Count}";
     }
+
+    protected override void Commit() => SaveCount++;
 }

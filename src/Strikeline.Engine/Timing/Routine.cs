@@ -76,6 +76,16 @@ public sealed class Routine
         _ => true,
     };
 
+    /// <summary>Names the routine for a fault report: "routine" and the iterator method it was made by.</summary>
+    internal string Describe()
+    {
+        // An iterator method's state machine is named "<Method>d__N" (or "<<Outer>g__Local|..>d" for a local one).
+        var typeName = steps?.GetType().Name ?? string.Empty;
+        var end = typeName.IndexOf(">d", StringComparison.Ordinal);
+        var method = end > 0 ? typeName[..end].TrimStart('<').Split(">g__")[^1].Split('|')[0] : string.Empty;
+        return method.Length > 0 ? $"routine {method}" : "routine";
+    }
+
     private void Finish()
     {
         Stop();

@@ -6,11 +6,13 @@ namespace Strikeline.Engine.Timing;
 public sealed class RoutineScheduler
 {
     private readonly GameClock clock;
+    private readonly FaultReporter faults;
     private readonly List<Routine> running = new();
 
-    internal RoutineScheduler(GameClock clock)
+    internal RoutineScheduler(GameClock clock, FaultReporter faults)
     {
         this.clock = clock;
+        this.faults = faults;
     }
 
     public int RunningCount => running.Count;
@@ -78,10 +80,18 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static void Fail(Routine routine, Exception exception)
+    private void Fail(Routine routine, Exception exception)
     {
-        Log.Error($"A routine of {routine.Owner?.GetType().Name ?? "the scene"} failed and was stopped: {exception}");
+        var hook = routine.Describe();
         routine.Stop();
         routine.Owner?.RoutineEnded(routine);
+        if (routine.Owner is { } owner)
+        {
+            faults.Report(owner, hook, exception);
+        }
+        else
+        {
+            faults.Report(nameof(Scene), hook, null, exception);
+        }
     }
 }

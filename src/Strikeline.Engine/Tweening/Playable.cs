@@ -300,8 +300,8 @@ internal abstract class Playable
         return (loop, played - loop * duration, false);
     }
 
-    /// <summary>Runs a callback of the game, logging its failure rather than letting it break the frame.</summary>
-    protected static void RunCallback(Action? callback)
+    /// <summary>Runs a callback of the game, reporting its failure rather than letting it break the frame.</summary>
+    protected void RunCallback(Action? callback)
     {
         if (callback is null)
         {
@@ -314,7 +314,7 @@ internal abstract class Playable
         }
         catch (Exception exception)
         {
-            Log.Error($"A tween callback failed: {exception}");
+            System.Faults.Report("Tween", "callback", null, exception);
         }
     }
 

@@ -25,8 +25,9 @@ public sealed class TweenSystem
     private int walks;
     private bool needsCompaction;
 
-    public TweenSystem()
+    internal TweenSystem(FaultReporter faults)
     {
+        Faults = faults;
         tweenPool = new PlayablePool<TweenRunner>("tweens", DefaultTweenCapacity, () => new TweenRunner(this));
         sequencePool = new PlayablePool<SequenceRunner>("sequences", DefaultSequenceCapacity, () => new SequenceRunner(this));
     }
@@ -42,6 +43,8 @@ public sealed class TweenSystem
     }
 
     internal PathPools Paths { get; } = new();
+
+    internal FaultReporter Faults { get; }
 
     /// <summary>
     /// Makes room for this many tweens and sequences at once, made now rather than in play. More than that still
@@ -220,8 +223,8 @@ public sealed class TweenSystem
         catch (Exception exception)
         {
             // A tween whose accessor throws would throw every frame: end it.
-            Log.Error($"A tween failed and was killed: {exception}");
             Kill(playable);
+            Faults.Report("Tween", "update", null, exception);
         }
     }
 

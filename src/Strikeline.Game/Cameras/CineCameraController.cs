@@ -32,7 +32,7 @@ public sealed class CineCameraController : Component
 
     public static Action<ShakeType, float>? PlayShakeAction;
 
-    public DependencyContainer? dependencyContainerSO;
+    public DependencyContainer dependencyContainerSO = null!;
 
     public List<ShakeSetting> shakeProfile = new();
 
@@ -138,10 +138,8 @@ public sealed class CineCameraController : Component
 
     protected override void OnCreate()
     {
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.CameraController = this;
-        }
+        Require(dependencyContainerSO);
+        dependencyContainerSO.CameraController = this;
 
         currencyCamera = Scene.MainCamera;
 

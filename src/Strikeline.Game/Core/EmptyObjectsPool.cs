@@ -5,7 +5,7 @@ namespace Strikeline.Game.Core;
 /// <summary>A pool of empty anchors that coin drops use as flight targets. It grows when all are busy and never shrinks.</summary>
 public sealed class EmptyObjectsPool : Component
 {
-    public DependencyContainer? dependencyContainerSO;
+    public DependencyContainer dependencyContainerSO = null!;
     public int poolSize = 10;
 
     private readonly List<EmptyObject> objectsPool = new();
@@ -28,15 +28,13 @@ public sealed class EmptyObjectsPool : Component
 
     protected override void OnCreate()
     {
+        Require(dependencyContainerSO);
         for (var i = 0; i < poolSize; i++)
         {
             CreateAnchor();
         }
 
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.EmptyObjectsPool = this;
-        }
+        dependencyContainerSO.EmptyObjectsPool = this;
     }
 
     private EmptyObject CreateAnchor()

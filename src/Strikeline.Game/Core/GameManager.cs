@@ -18,8 +18,8 @@ public sealed class GameManager : Component
 
     private static readonly Func<bool> KeepPlaying = static () => true;
 
-    public PlayerStorage? playerStorageSO;
-    public DependencyContainer? dependencyContainerSO;
+    public PlayerStorage playerStorageSO = null!;
+    public DependencyContainer dependencyContainerSO = null!;
 
     public static Action? GameStartAction;
 
@@ -36,12 +36,15 @@ public sealed class GameManager : Component
 
     public static float StartLevelTime { get; set; }
 
+    protected override void OnCreate()
+    {
+        Require(playerStorageSO);
+        Require(dependencyContainerSO);
+    }
+
     protected override void OnEnable()
     {
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.InGame = false;
-        }
+        dependencyContainerSO.InGame = false;
 
         LevelStartAction += StartLevel;
         LevelFinishAction += FinishLevel;
@@ -64,18 +67,18 @@ public sealed class GameManager : Component
         LevelStartAction -= StartLevel;
         LevelFinishAction -= FinishLevel;
         PlayerLoadedAction -= PlayMusic;
-        playerStorageSO?.SavePlayer();
+        playerStorageSO.SavePlayer();
     }
 
-    protected override void OnDestroy() => playerStorageSO?.SavePlayer();
+    protected override void OnDestroy() => playerStorageSO.SavePlayer();
 
-    protected override void OnApplicationQuit() => playerStorageSO?.SavePlayer();
+    protected override void OnApplicationQuit() => playerStorageSO.SavePlayer();
 
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
-            playerStorageSO?.SavePlayer();
+            playerStorageSO.SavePlayer();
         }
     }
 

@@ -23,9 +23,9 @@ public sealed class SoundManager : Component
 
     public static Action? StopAllSoundWithoutMelodyNow;
 
-    public SoundsStorage? soundStorageSO;
+    public SoundsStorage soundStorageSO = null!;
 
-    public Template<AudioSourceObject>? audioSourceTemplate;
+    public Template<AudioSourceObject> audioSourceTemplate = null!;
 
     public Transform? audioParent;
 
@@ -44,6 +44,8 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
+        Require(soundStorageSO);
+        Require(audioSourceTemplate);
         for (var i = 0; i < deffaultAudioSourcesCount; i++)
         {
             CreateSource();
@@ -78,7 +80,7 @@ public sealed class SoundManager : Component
     {
         if (IsPermitted(soundType))
         {
-            GetFreeSource().PlaySound(soundStorageSO?.GetConcreteSound(soundType), false);
+            GetFreeSource().PlaySound(soundStorageSO.GetConcreteSound(soundType), false);
         }
     }
 
@@ -94,7 +96,7 @@ public sealed class SoundManager : Component
             }
 
             var source = GetFreeSource();
-            source.PlaySound(soundStorageSO?.GetConcreteSound(soundType), true);
+            source.PlaySound(soundStorageSO.GetConcreteSound(soundType), true);
             var token = cancellation.Token;
             while (!token.IsCancellationRequested && condition() && IsPermitted(soundType))
             {
@@ -175,8 +177,7 @@ public sealed class SoundManager : Component
 
     private AudioSourceObject CreateSource()
     {
-        var template = audioSourceTemplate ?? throw new InvalidOperationException($"The sound manager '{GameObject.Name}' has no audio source template.");
-        var source = template.Instantiate(audioParent ?? Transform);
+        var source = audioSourceTemplate.Instantiate(audioParent ?? Transform);
         audioSourceObjects.Add(source);
         return source;
     }

@@ -10,14 +10,9 @@ public sealed class Joystick : Engine.UI.FloatingJoystick
     /// <summary>Also fired by the hero's detector, to ask for an attack as a lifted finger would.</summary>
     public static Action? PointerUpAction;
 
-    public Joystick(DependencyContainer dependencyContainer)
-    {
-        dependencyContainerSO = dependencyContainer;
-    }
+    public DependencyContainer dependencyContainerSO = null!;
 
-    public DependencyContainer dependencyContainerSO { get; private set; }
-
-    protected override void OnCreate() => dependencyContainerSO.CurrencyJoystick = this;
+    protected override void OnCreate() => Require(dependencyContainerSO).CurrencyJoystick = this;
 
     protected override void OnStickPressed() => PointerDownAction?.Invoke();
 

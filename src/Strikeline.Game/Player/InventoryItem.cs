@@ -3,21 +3,21 @@ using Strikeline.Game.Resources;
 namespace Strikeline.Game.Player;
 
 /// <summary>What the player owns of one kind of resource.</summary>
-public sealed class InventoryItem
+public sealed class InventoryItem : StoredRecord
 {
     /// <summary>A first addition; a negative one leaves nothing owned but still counts against the total.</summary>
     public InventoryItem(ResourceType resourceType, int count)
         : this(resourceType, Math.Max(0, count), count, 0)
     {
-    }
-
-    internal InventoryItem(ResourceType resourceType, int count, int total, int totalPrice)
-    {
         if (!Enum.IsDefined(resourceType))
         {
             throw new ArgumentOutOfRangeException(nameof(resourceType), resourceType, "Not a kind of resource.");
         }
+    }
 
+    /// <summary>An item of a saved record. Its kind may be one a newer version added: it is kept, and no lookup finds it.</summary>
+    internal InventoryItem(ResourceType resourceType, int count, int total, int totalPrice)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         ResourceType = resourceType;
         Count = count;

@@ -1,7 +1,7 @@
 namespace Strikeline.Game.Player;
 
 /// <summary>Everything the game remembers between runs: progress, settings and the rating-prompt bookkeeping.</summary>
-public sealed class PlayerData
+public sealed class PlayerData : StoredRecord
 {
     private int rateTries;
 

@@ -14,10 +14,11 @@ namespace Strikeline.Game.Player;
 /// </summary>
 public static class PlayerDataJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
+    // Names of members written back keep their angle brackets, as the known keys do (see Key).
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    // A key given twice means the text was not written by this game; taking either value would be a guess.
-    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = false };
+    // A key given twice is reported and read here, value by value, rather than refusing the whole text for it.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = true };
 
     public static string Write(PlayerData data)
     {
@@ -31,10 +32,12 @@ public static class PlayerDataJson
     }
 
     /// <summary>
-    /// Reads a stored record. Keys it lacks take the values of a new record and unknown keys are ignored; anything that
-    /// is not a well-formed record throws <see cref="UnreadablePlayerDataException"/> and yields nothing.
+    /// Reads a stored record value by value. A missing value takes the value of a new record; a value that cannot be
+    /// read does too and is named in <see cref="PlayerDataReading.Problems"/>, as is an entry of a list that had to be
+    /// left out; members this version does not know are kept for writing back. Only a text that is not a JSON object
+    /// throws <see cref="UnreadablePlayerDataException"/>.
     /// </summary>
-    public static PlayerData Read(string text)
+    public static PlayerDataReading Read(string text)
     {
         JsonDocument document;
         try
@@ -43,12 +46,19 @@ public static class PlayerDataJson
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException)
         {
-            throw new UnreadablePlayerDataException($"the text is not well-formed JSON ({exception.Message})");
+            throw new UnreadablePlayerDataException($"the text is not well-formed JSON ({exception.Message.ReplaceLineEndings(" ")})");
         }
 
         using (document)
         {
-            return ReadRecord(Node.Root(document.RootElement));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new UnreadablePlayerDataException($"$: expected an object, found {Describe(document.RootElement)}");
+            }
+
+            var reading = new Reading();
+            var record = ReadRecord(new Node(document.RootElement, "$", KeySets.Record, reading));
+            return new PlayerDataReading(record, reading.Problems, reading.ZonesWithUnknownMachine, reading.WorldUnknown);
         }
     }
 
@@ -68,6 +78,7 @@ public static class PlayerDataJson
         writer.WriteBoolean(Keys.CanTryRAteUs.Encoded, data.CanTryRAteUs);
         writer.WriteBoolean(Keys.IsGDPRUsed.Encoded, data.IsGDPRUsed);
         WriteDate(writer, Keys.TimeLastSession, data.TimeLastSession);
+        WriteUnknownMembers(writer, data);
         writer.WriteEndObject();
     }
 
@@ -82,10 +93,12 @@ public static class PlayerDataJson
             writer.WriteNumber(Keys.Count.Encoded, item.Count);
             writer.WriteNumber(Keys.Total.Encoded, item.Total);
             writer.WriteNumber(Keys.TotalPrice.Encoded, item.TotalPrice);
+            WriteUnknownMembers(writer, item);
             writer.WriteEndObject();
         }
 
         writer.WriteEndArray();
+        WriteUnknownMembers(writer, inventory);
         writer.WriteEndObject();
     }
 
@@ -98,10 +111,12 @@ public static class PlayerDataJson
             writer.WriteStartObject();
             writer.WriteNumber(Keys.PlayerPropertyType.Encoded, (int)value.PlayerPropertyType);
             writer.WriteNumber(Keys.Level.Encoded, value.Level);
+            WriteUnknownMembers(writer, value);
             writer.WriteEndObject();
         }
 
         writer.WriteEndArray();
+        WriteUnknownMembers(writer, properties);
         writer.WriteEndObject();
     }
 
@@ -117,11 +132,14 @@ public static class PlayerDataJson
             writer.WriteStartObject();
             writer.WriteNumber(Keys.Index.Encoded, zone.Index);
             writer.WriteNumber(Keys.MachineType.Encoded, (int)zone.MachineType);
+            WriteUnknownMembers(writer, zone);
             writer.WriteEndObject();
         }
 
         writer.WriteEndArray();
+        WriteUnknownMembers(writer, world.PlayerLevel);
         writer.WriteEndObject();
+        WriteUnknownMembers(writer, world);
         writer.WriteEndObject();
     }
 
@@ -134,10 +152,12 @@ public static class PlayerDataJson
             writer.WriteStartObject();
             writer.WriteNumber(Keys.StepIndex.Encoded, step.StepIndex);
             writer.WriteBoolean(Keys.Completed.Encoded, step.Completed);
+            WriteUnknownMembers(writer, step);
             writer.WriteEndObject();
         }
 
         writer.WriteEndArray();
+        WriteUnknownMembers(writer, tutorial);
         writer.WriteEndObject();
     }
 
@@ -148,12 +168,21 @@ public static class PlayerDataJson
         writer.WriteEndObject();
     }
 
+    private static void WriteUnknownMembers(Utf8JsonWriter writer, StoredRecord record)
+    {
+        foreach (var member in record.UnknownMembers)
+        {
+            writer.WritePropertyName(member.Name);
+            writer.WriteRawValue(member.RawValue, skipInputValidation: true);
+        }
+    }
+
     private static PlayerData ReadRecord(Node root)
     {
-        var inventory = root.Child(Keys.PlayerInventory) is { } inventoryNode ? ReadInventory(inventoryNode) : new PlayerInventory();
-        var properties = root.Child(Keys.PlayerPropertiesValues) is { } propertiesNode ? ReadProperties(propertiesNode) : new PlayerPropertiesValues();
-        var world = root.Child(Keys.PlayerWorld) is { } worldNode ? ReadWorld(worldNode) : new PlayerWorld();
-        var tutorial = root.Child(Keys.PlayerTutorial) is { } tutorialNode ? ReadTutorial(tutorialNode) : new PlayerTutorial();
+        var inventory = root.Object(Keys.PlayerInventory, KeySets.Inventory) is { } inventoryNode ? ReadInventory(inventoryNode) : new PlayerInventory();
+        var properties = root.Object(Keys.PlayerPropertiesValues, KeySets.Properties) is { } propertiesNode ? ReadProperties(propertiesNode) : new PlayerPropertiesValues();
+        var world = root.Object(Keys.PlayerWorld, KeySets.World) is { } worldNode ? ReadWorld(worldNode) : new PlayerWorld();
+        var tutorial = root.Object(Keys.PlayerTutorial, KeySets.Tutorial) is { } tutorialNode ? ReadTutorial(tutorialNode) : new PlayerTutorial();
         var isMusicOn = root.Bool(Keys.IsMusicOn, true);
         var isSoundOn = root.Bool(Keys.IsSoundOn, true);
         var isVibrationOn = root.Bool(Keys.IsVibrationOn, true);
@@ -165,6 +194,7 @@ public static class PlayerDataJson
             CanTryRAteUs = root.Bool(Keys.CanTryRAteUs, true),
             IsGDPRUsed = root.Bool(Keys.IsGDPRUsed, false),
             TimeLastSession = root.Date(Keys.TimeLastSession),
+            UnknownMembers = root.UnknownMembers(),
         };
         data.SetMusicStatus(isMusicOn);
         data.SetSoundStatus(isSoundOn);
@@ -172,41 +202,109 @@ public static class PlayerDataJson
         return data;
     }
 
-    private static PlayerInventory ReadInventory(Node node) => new(node.Array(Keys.InventoryItems).Select(item => new InventoryItem(
-        item.Enum(Keys.ResourceType, ResourceType.Coin),
-        item.Int(Keys.Count, 0, minimum: 0),
-        item.Int(Keys.Total, 0),
-        item.Int(Keys.TotalPrice, 0))).ToList());
+    // Lists keyed by a kind or an index keep the first entry of each key, as lookups only ever saw the first; an
+    // entry whose key cannot be read is left out, since guessing its key could give its values to another entry.
+    private static PlayerInventory ReadInventory(Node node)
+    {
+        var kinds = new HashSet<int>();
+        var items = new List<InventoryItem>();
+        foreach (var entry in node.Array(Keys.InventoryItems, KeySets.Item))
+        {
+            if (entry.EntryKey(Keys.ResourceType, (int)ResourceType.Coin, kinds) is { } kind)
+            {
+                items.Add(new InventoryItem((ResourceType)kind, entry.Int(Keys.Count, 0, minimum: 0), entry.Int(Keys.Total, 0), entry.Int(Keys.TotalPrice, 0))
+                {
+                    UnknownMembers = entry.UnknownMembers(),
+                });
+            }
+        }
 
-    private static PlayerPropertiesValues ReadProperties(Node node) => new(node.Array(Keys.PlayerPropertyValues).Select(value => new PlayerPropertyValue(
-        value.Enum(Keys.PlayerPropertyType, PropertyType.AttackForce),
-        value.Int(Keys.Level, PlayerPropertyValue.StartLevel, minimum: PlayerPropertyValue.StartLevel))).ToList());
+        return new PlayerInventory(items) { UnknownMembers = node.UnknownMembers() };
+    }
+
+    private static PlayerPropertiesValues ReadProperties(Node node)
+    {
+        var kinds = new HashSet<int>();
+        var values = new List<PlayerPropertyValue>();
+        foreach (var entry in node.Array(Keys.PlayerPropertyValues, KeySets.Property))
+        {
+            if (entry.EntryKey(Keys.PlayerPropertyType, (int)PropertyType.AttackForce, kinds) is { } kind)
+            {
+                var value = PlayerPropertyValue.Stored((PropertyType)kind, entry.Int(Keys.Level, PlayerPropertyValue.StartLevel, minimum: PlayerPropertyValue.StartLevel));
+                value.UnknownMembers = entry.UnknownMembers();
+                values.Add(value);
+            }
+        }
+
+        return new PlayerPropertiesValues(values) { UnknownMembers = node.UnknownMembers() };
+    }
 
     private static PlayerWorld ReadWorld(Node node)
     {
         var missionNumber = node.Int(Keys.PlayerMissionNumber, PlayerWorld.FirstMissionNumber, minimum: PlayerWorld.FirstMissionNumber);
-        var level = node.Child(Keys.PlayerLevel) is { } levelNode ? ReadLevel(levelNode) : new PlayerLevel();
-        return new PlayerWorld(missionNumber, level);
+        var level = node.Object(Keys.PlayerLevel, KeySets.Level) is { } levelNode ? ReadLevel(levelNode) : new PlayerLevel();
+        return new PlayerWorld(missionNumber, level) { UnknownMembers = node.UnknownMembers() };
     }
 
     private static PlayerLevel ReadLevel(Node node)
     {
-        var world = node.Enum(Keys.WorldType, WorldType.Hub);
-        var zones = node.Array(Keys.PlayerZones).Select(zone => new PlayerZone(
-            zone.Int(Keys.Index, 0, minimum: 0),
-            zone.Enum(Keys.MachineType, MachineType.BTR))).ToList();
-        return new PlayerLevel(world, zones);
+        var world = node.KnownEnum(Keys.WorldType, WorldType.Hub);
+        if (world is null)
+        {
+            node.Reading.WorldUnknown = true;
+        }
+
+        var indices = new HashSet<int>();
+        var zones = new List<PlayerZone>();
+        foreach (var entry in node.Array(Keys.PlayerZones, KeySets.Zone))
+        {
+            if (entry.EntryKey(Keys.Index, 0, indices, minimum: 0) is not { } index)
+            {
+                continue;
+            }
+
+            if (entry.KnownEnum(Keys.MachineType, MachineType.BTR) is { } machine)
+            {
+                zones.Add(new PlayerZone(index, machine) { UnknownMembers = entry.UnknownMembers() });
+            }
+            else
+            {
+                node.Reading.ZonesWithUnknownMachine.Add(index);
+            }
+        }
+
+        return new PlayerLevel(world ?? WorldType.Hub, zones) { UnknownMembers = node.UnknownMembers() };
     }
 
-    private static PlayerTutorial ReadTutorial(Node node) => new(node.Array(Keys.PlayerTutorialSteps).Select(step => new PlayerTutorialStep(
-        step.Int(Keys.StepIndex, 0),
-        step.Bool(Keys.Completed, false))).ToList());
+    private static PlayerTutorial ReadTutorial(Node node)
+    {
+        var indices = new HashSet<int>();
+        var steps = new List<PlayerTutorialStep>();
+        foreach (var entry in node.Array(Keys.PlayerTutorialSteps, KeySets.Step))
+        {
+            if (entry.EntryKey(Keys.StepIndex, 0, indices) is { } index)
+            {
+                steps.Add(new PlayerTutorialStep(index, entry.Bool(Keys.Completed, false)) { UnknownMembers = entry.UnknownMembers() });
+            }
+        }
+
+        return new PlayerTutorial(steps) { UnknownMembers = node.UnknownMembers() };
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        _ => value.GetRawText(),
+    };
 
     /// <summary>A stored key: its text for reading and its pre-encoded form for writing.</summary>
     /// <remarks>
     /// Keys of property members keep their angle brackets verbatim rather than as \u003C escapes, hence the relaxed
-    /// encoder. That is safe here: it only ever sees these fixed keys (the record writes no text values, only numbers
-    /// and flags), and the file is read by nothing but this game, never embedded in a page.
+    /// encoder. That is safe here: it only ever sees these fixed keys and the names of members written back (values
+    /// written back keep the text they were read from), and the file is read by nothing but this game, never embedded
+    /// in a page.
     /// </remarks>
     private sealed class Key(string name)
     {
@@ -255,134 +353,310 @@ public static class PlayerDataJson
         public static readonly Key Value = new("value");
     }
 
-    /// <summary>An object of the stored text with its path, for reasons that say where the text went wrong.</summary>
-    private readonly struct Node
+    /// <summary>The known keys of each stored object; any other member of it is kept as an unknown member.</summary>
+    private static class KeySets
+    {
+        public static readonly Key[] Record =
+        [
+            Keys.PlayerInventory, Keys.PlayerPropertiesValues, Keys.PlayerWorld, Keys.PlayerTutorial, Keys.IsMusicOn, Keys.IsSoundOn,
+            Keys.IsVibrationOn, Keys.IsRateUs, Keys.DateLastRateTry, Keys.RateTries, Keys.CanTryRAteUs, Keys.IsGDPRUsed, Keys.TimeLastSession,
+        ];
+
+        public static readonly Key[] Inventory = [Keys.InventoryItems];
+        public static readonly Key[] Item = [Keys.ResourceType, Keys.Count, Keys.Total, Keys.TotalPrice];
+        public static readonly Key[] Properties = [Keys.PlayerPropertyValues];
+        public static readonly Key[] Property = [Keys.PlayerPropertyType, Keys.Level];
+        public static readonly Key[] World = [Keys.PlayerMissionNumber, Keys.PlayerLevel];
+        public static readonly Key[] Level = [Keys.WorldType, Keys.PlayerZones];
+        public static readonly Key[] Zone = [Keys.Index, Keys.MachineType];
+        public static readonly Key[] Tutorial = [Keys.PlayerTutorialSteps];
+        public static readonly Key[] Step = [Keys.StepIndex, Keys.Completed];
+        public static readonly Key[] Date = [Keys.Value];
+    }
+
+    /// <summary>What one reading has found wrong so far, and what the storage has to make good.</summary>
+    private sealed class Reading
+    {
+        public List<string> Problems { get; } = [];
+
+        public List<int> ZonesWithUnknownMachine { get; } = [];
+
+        public bool WorldUnknown { get; set; }
+    }
+
+    /// <summary>
+    /// An object of the stored text, its known keys and its path. Every read returns a value: what the text holds
+    /// when it can be read, else the fallback, with the problem noted in the reading.
+    /// </summary>
+    private sealed class Node
     {
         private readonly JsonElement element;
-        private readonly string path;
+        private readonly string basePath;
+        private readonly int entryIndex;
+        private readonly Key[] known;
 
-        private Node(JsonElement element, string path)
+        public Node(JsonElement element, string path, Key[] known, Reading reading)
+            : this(element, path, -1, known, reading)
         {
-            this.element = element;
-            this.path = path;
         }
 
-        public static Node Root(JsonElement element) => element.ValueKind == JsonValueKind.Object
-            ? new Node(element, "$")
-            : throw new UnreadablePlayerDataException($"$: expected an object, found {Describe(element)}");
-
-        /// <summary>The nested object under <paramref name="key"/>, or null when the key is absent.</summary>
-        public Node? Child(Key key)
+        private Node(JsonElement element, string basePath, int entryIndex, Key[] known, Reading reading)
         {
-            if (!element.TryGetProperty(key.Name, out var value))
+            this.element = element;
+            this.basePath = basePath;
+            this.entryIndex = entryIndex;
+            this.known = known;
+            Reading = reading;
+        }
+
+        public Reading Reading { get; }
+
+        // Built only when asked for, as a record may hold hundreds of thousands of entries that read well.
+        private string Path => entryIndex < 0 ? basePath : $"{basePath}[{entryIndex}]";
+
+        /// <summary>The nested object under <paramref name="key"/>, or null when the key is absent or holds something else.</summary>
+        public Node? Object(Key key, Key[] childKeys)
+        {
+            if (Find(key, JsonValueKind.Object) is not { } value)
             {
                 return null;
             }
 
-            return value.ValueKind == JsonValueKind.Object ? new Node(value, PathOf(key)) : throw Wrong(key, "an object", value);
+            if (value.ValueKind != JsonValueKind.Object)
+            {
+                Wrong(key, "an object", value);
+                return null;
+            }
+
+            return new Node(value, PathOf(key), childKeys, Reading);
         }
 
-        /// <summary>The objects of the array under <paramref name="key"/>; an absent key is an empty list.</summary>
-        public IEnumerable<Node> Array(Key key)
+        /// <summary>The objects of the array under <paramref name="key"/>; anything in it that is not an object is left out.</summary>
+        public List<Node> Array(Key key, Key[] entryKeys)
         {
-            if (!element.TryGetProperty(key.Name, out var value))
+            var nodes = new List<Node>();
+            if (Find(key, JsonValueKind.Array) is not { } value)
             {
-                return [];
+                return nodes;
             }
 
             if (value.ValueKind != JsonValueKind.Array)
             {
-                throw Wrong(key, "an array", value);
+                Wrong(key, "an array", value);
+                return nodes;
             }
 
             var arrayPath = PathOf(key);
-            var nodes = new List<Node>(value.GetArrayLength());
+            var index = 0;
             foreach (var entry in value.EnumerateArray())
             {
-                var entryPath = $"{arrayPath}[{nodes.Count}]";
-                nodes.Add(entry.ValueKind == JsonValueKind.Object
-                    ? new Node(entry, entryPath)
-                    : throw new UnreadablePlayerDataException($"{entryPath}: expected an object, found {Describe(entry)}"));
+                if (entry.ValueKind == JsonValueKind.Object)
+                {
+                    nodes.Add(new Node(entry, arrayPath, index, entryKeys, Reading));
+                }
+                else
+                {
+                    Reading.Problems.Add($"{arrayPath}[{index}]: expected an object, found {Describe(entry)}");
+                }
+
+                index++;
             }
 
             return nodes;
         }
 
-        public int Int(Key key, int fallback, int minimum = int.MinValue)
+        public int Int(Key key, int fallback, int minimum = int.MinValue) => TryInt(key, minimum, out var number) == true ? number : fallback;
+
+        /// <summary>
+        /// The key of a keyed list's entry, or null when the entry is to be left out: its key cannot be read, or an
+        /// earlier entry in <paramref name="taken"/> already has it.
+        /// </summary>
+        public int? EntryKey(Key key, int fallback, HashSet<int> taken, int minimum = int.MinValue)
         {
-            if (!element.TryGetProperty(key.Name, out var value))
+            var read = TryInt(key, minimum, out var number);
+            if (read == false)
+            {
+                return null;
+            }
+
+            var value = read == true ? number : fallback;
+            if (!taken.Add(value))
+            {
+                Reading.Problems.Add($"{Path}: a second entry for {value}");
+                return null;
+            }
+
+            return value;
+        }
+
+        /// <summary>A value of <typeparamref name="TEnum"/>; the fallback when absent, null when it is none this version knows.</summary>
+        public TEnum? KnownEnum<TEnum>(Key key, TEnum fallback)
+            where TEnum : struct, Enum
+        {
+            var read = TryInt(key, int.MinValue, out var number);
+            if (read is null)
             {
                 return fallback;
             }
 
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+            var value = (TEnum)System.Enum.ToObject(typeof(TEnum), number);
+            if (read == true && System.Enum.IsDefined(value))
             {
-                throw Wrong(key, "a whole number within 32 bits", value);
+                return value;
             }
 
-            return number >= minimum ? number : throw Wrong(key, $"a number of at least {minimum}", value);
+            if (read == true)
+            {
+                Reading.Problems.Add($"{PathOf(key)}: expected a {typeof(TEnum).Name} value, found {number}");
+            }
+
+            return null;
         }
 
         public bool Bool(Key key, bool fallback)
         {
-            if (!element.TryGetProperty(key.Name, out var value))
+            if (Find(key, JsonValueKind.True) is not { } value)
             {
                 return fallback;
             }
 
-            return value.ValueKind switch
+            switch (value.ValueKind)
             {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw Wrong(key, "true or false", value),
-            };
-        }
-
-        public TEnum Enum<TEnum>(Key key, TEnum fallback)
-            where TEnum : struct, Enum
-        {
-            if (!element.TryGetProperty(key.Name, out var value))
-            {
-                return fallback;
+                case JsonValueKind.True:
+                    return true;
+                case JsonValueKind.False:
+                    return false;
+                default:
+                    Wrong(key, "true or false", value);
+                    return fallback;
             }
-
-            var number = Int(key, 0);
-            var enumValue = (TEnum)System.Enum.ToObject(typeof(TEnum), number);
-            return System.Enum.IsDefined(enumValue) ? enumValue : throw Wrong(key, $"a {typeof(TEnum).Name} value", value);
         }
 
         /// <summary>A <see cref="JsonDateTime"/> object; its file time is read as a 64-bit integer, never through a double.</summary>
         public JsonDateTime Date(Key key)
         {
-            if (Child(key) is not { } date)
+            if (Object(key, KeySets.Date) is not { } date)
             {
                 return default;
             }
 
-            if (!date.element.TryGetProperty(Keys.Value.Name, out var value))
+            // A date is a single value with nothing to carry anything else back.
+            foreach (var member in date.UnknownMembers())
+            {
+                Reading.Problems.Add($"{date.Path}.{member.Name}: not a member of a date");
+            }
+
+            if (date.Find(Keys.Value, JsonValueKind.Number) is not { } value)
             {
                 return default;
             }
 
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var fileTime) || fileTime < 0 || fileTime > JsonDateTime.MaxValue)
             {
-                throw date.Wrong(Keys.Value, $"a file time from 0 to {JsonDateTime.MaxValue}", value);
+                date.Wrong(Keys.Value, $"a file time from 0 to {JsonDateTime.MaxValue}", value);
+                return default;
             }
 
             return new JsonDateTime(fileTime);
         }
 
-        private string PathOf(Key key) => $"{path}.{key.Name}";
-
-        private UnreadablePlayerDataException Wrong(Key key, string expected, JsonElement found) =>
-            new($"{PathOf(key)}: expected {expected}, found {Describe(found)}");
-
-        private static string Describe(JsonElement value) => value.ValueKind switch
+        /// <summary>The members of this object that are none of its known keys, in the order of the text.</summary>
+        public IReadOnlyList<UnknownMember> UnknownMembers()
         {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "an array",
-            JsonValueKind.String => "a string",
-            _ => value.GetRawText(),
-        };
+            List<UnknownMember>? unknown = null;
+            foreach (var property in element.EnumerateObject())
+            {
+                if (IsKnown(property))
+                {
+                    continue;
+                }
+
+                unknown ??= [];
+                if (unknown.Exists(member => member.Name == property.Name))
+                {
+                    Reading.Problems.Add($"{Path}.{property.Name}: given again; only its first value is kept");
+                    continue;
+                }
+
+                unknown.Add(new UnknownMember(property.Name, property.Value.GetRawText()));
+            }
+
+            return unknown ?? (IReadOnlyList<UnknownMember>)[];
+        }
+
+        /// <summary>true when the number was read, false when the key holds something else (noted), null when it is absent.</summary>
+        private bool? TryInt(Key key, int minimum, out int number)
+        {
+            number = 0;
+            if (Find(key, JsonValueKind.Number) is not { } value)
+            {
+                return null;
+            }
+
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out number))
+            {
+                Wrong(key, "a whole number within 32 bits", value);
+                return false;
+            }
+
+            if (number < minimum)
+            {
+                Wrong(key, $"a number of at least {minimum}", value);
+                return false;
+            }
+
+            return true;
+        }
+
+        /// <summary>
+        /// The value under <paramref name="key"/>, or null when it is absent. A key given more than once is noted and
+        /// its first value of the expected kind is taken, so a readable value is never lost to a broken repeat.
+        /// </summary>
+        private JsonElement? Find(Key key, JsonValueKind expected)
+        {
+            JsonElement? chosen = null;
+            var occurrences = 0;
+            foreach (var property in element.EnumerateObject())
+            {
+                if (!property.NameEquals(key.Name))
+                {
+                    continue;
+                }
+
+                occurrences++;
+                if (chosen is not { } earlier || (!Fits(earlier, expected) && Fits(property.Value, expected)))
+                {
+                    chosen = property.Value;
+                }
+            }
+
+            if (occurrences > 1)
+            {
+                Reading.Problems.Add($"{PathOf(key)}: given {occurrences} times; the first readable value is kept");
+            }
+
+            return chosen;
+        }
+
+        private static bool Fits(JsonElement value, JsonValueKind expected) =>
+            expected == JsonValueKind.True ? value.ValueKind is JsonValueKind.True or JsonValueKind.False : value.ValueKind == expected;
+
+        private bool IsKnown(JsonProperty property)
+        {
+            foreach (var key in known)
+            {
+                if (property.NameEquals(key.Name))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        private string PathOf(Key key) => $"{Path}.{key.Name}";
+
+        private void Wrong(Key key, string expected, JsonElement found) =>
+            Reading.Problems.Add($"{PathOf(key)}: expected {expected}, found {Describe(found)}");
     }
 }

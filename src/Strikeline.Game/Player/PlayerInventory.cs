@@ -4,7 +4,7 @@ using Strikeline.Game.Resources;
 namespace Strikeline.Game.Player;
 
 /// <summary>The resources the player owns, one item per kind ever added, in the order the kinds first came in.</summary>
-public sealed class PlayerInventory
+public sealed class PlayerInventory : StoredRecord
 {
     private const long AdditionVibrationMilliseconds = 15;
 
@@ -14,17 +14,8 @@ public sealed class PlayerInventory
     {
     }
 
-    /// <summary>Items of a saved record; a later item of a kind already present is dropped, as lookups only ever saw the first.</summary>
-    internal PlayerInventory(IEnumerable<InventoryItem> items)
-    {
-        foreach (var item in items)
-        {
-            if (GetInventoryItem(item.ResourceType) is null)
-            {
-                inventoryItems.Add(item);
-            }
-        }
-    }
+    /// <summary>Items of a saved record, at most one per kind.</summary>
+    internal PlayerInventory(IEnumerable<InventoryItem> items) => inventoryItems.AddRange(items);
 
     public IReadOnlyList<InventoryItem> InventoryItems => inventoryItems;
 

@@ -3,8 +3,9 @@ using Strikeline.Game.Core;
 namespace Strikeline.Game.Player;
 
 /// <summary>The generated mission to play next: the level it is played in and its zones, at most one per index.</summary>
-public sealed class PlayerLevel
+public sealed class PlayerLevel : StoredRecord
 {
+    private readonly Dictionary<int, PlayerZone> zonesByIndex = [];
     private List<PlayerZone> playerZones = [];
 
     public PlayerLevel()
@@ -40,25 +41,20 @@ public sealed class PlayerLevel
     /// <summary>Keeps a copy; a zone whose index is already taken is ignored.</summary>
     public void AddZone(PlayerZone zone)
     {
-        if (GetZoneData(zone.Index) is null)
+        var copy = new PlayerZone(zone);
+        if (zonesByIndex.TryAdd(zone.Index, copy))
         {
-            playerZones.Add(new PlayerZone(zone));
+            playerZones.Add(copy);
         }
     }
 
-    public PlayerZone? GetZoneData(int index)
-    {
-        foreach (var zone in playerZones)
-        {
-            if (zone.Index == index)
-            {
-                return zone;
-            }
-        }
-
-        return null;
-    }
+    // Indexed, so that a stored mission of any size loads in time proportional to it.
+    public PlayerZone? GetZoneData(int index) => zonesByIndex.GetValueOrDefault(index);
 
     // A new list, so that a caller still holding the old zone list sees it unchanged.
-    public void Reset() => playerZones = [];
+    public void Reset()
+    {
+        playerZones = [];
+        zonesByIndex.Clear();
+    }
 }

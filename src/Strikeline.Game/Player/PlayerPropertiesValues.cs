@@ -3,7 +3,7 @@ using Strikeline.Game.Core;
 namespace Strikeline.Game.Player;
 
 /// <summary>The bought levels of the hero's properties: always exactly one entry per <see cref="PropertyType"/>.</summary>
-public sealed class PlayerPropertiesValues
+public sealed class PlayerPropertiesValues : StoredRecord
 {
     private readonly List<PlayerPropertyValue> playerPropertyValues = [];
 
@@ -13,18 +13,12 @@ public sealed class PlayerPropertiesValues
     }
 
     /// <summary>
-    /// Entries of a saved record: a later entry of a kind already present is dropped (lookups only ever saw the first),
-    /// and kinds the record lacks join at the start level, in enumeration order.
+    /// Entries of a saved record, at most one per kind; kinds the record lacks join at the start level, in
+    /// enumeration order.
     /// </summary>
     internal PlayerPropertiesValues(IEnumerable<PlayerPropertyValue> values)
     {
-        foreach (var value in values)
-        {
-            if (Find(value.PlayerPropertyType) is null)
-            {
-                playerPropertyValues.Add(value);
-            }
-        }
+        playerPropertyValues.AddRange(values);
 
         foreach (var type in Enum.GetValues<PropertyType>())
         {

@@ -24,6 +24,8 @@ public sealed class PlayerStorage
     private readonly TimeProvider timeProvider;
 
     private PlayerData? concretePlayerData;
+    private string? lastSaveFailure;
+    private string? savingStoppedReason;
 
     public PlayerStorage(IKeyValueStore store, RandomSource random, TimeProvider timeProvider)
     {
@@ -40,8 +42,16 @@ public sealed class PlayerStorage
     }
 
     /// <summary>
-    /// Reads the stored record, or starts afresh when there is none. A stored text that cannot be read is moved to a
-    /// backup, never discarded, and the game starts as on a first run rather than stalling the loading screen.
+    /// Why the progress of this run is not safely in the store: the last save failed, or saving was stopped because a
+    /// stored text the game could not read as written could not be backed up either. Null while nothing stands in the
+    /// way of saving.
+    /// </summary>
+    public string? SaveProblem => savingStoppedReason ?? lastSaveFailure;
+
+    /// <summary>
+    /// Reads the stored record, or starts afresh when there is none. One value that cannot be read costs only that
+    /// value; a text that is no record at all gives a new game. Either way the stored text is backed up first, never
+    /// discarded, and the start-up goes on rather than stalling the loading screen.
     /// </summary>
     public void LoadPlayer()
     {
@@ -52,30 +62,44 @@ public sealed class PlayerStorage
         }
         else
         {
-            try
-            {
-                concretePlayerData = PlayerDataJson.Read(text);
-            }
-            catch (UnreadablePlayerDataException exception)
-            {
-                var backup = store.SetAside(storeSaveString);
-                Log.Warning($"The saved player record could not be read ({exception.Reason}); it was kept at {backup} and a new game starts.");
-                StartFreshRecord();
-            }
+            ReadStoredRecord(text);
         }
 
         ApplyPlayerSettings();
     }
 
+    /// <summary>
+    /// Writes the current record and commits the store. A failure is said once, in one line, and the next save point
+    /// tries again; <see cref="SaveProblem"/> tells the host whether the last try reached the disk.
+    /// </summary>
     public void SavePlayer()
     {
-        if (concretePlayerData is null)
+        if (concretePlayerData is null || savingStoppedReason is not null)
         {
             return;
         }
 
         store.SetString(storeSaveString, PlayerDataJson.Write(concretePlayerData));
-        store.Save();
+        try
+        {
+            store.Save();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (lastSaveFailure is null)
+            {
+                Log.Error($"The progress could not be saved: {exception.Message.ReplaceLineEndings(" ")}");
+            }
+
+            lastSaveFailure = exception.Message;
+            return;
+        }
+
+        if (lastSaveFailure is not null)
+        {
+            Log.Info("The progress is saved again.");
+            lastSaveFailure = null;
+        }
     }
 
     /// <summary>
@@ -89,22 +113,14 @@ public sealed class PlayerStorage
             return;
         }
 
-        var parameters = Configuration.GameParameters;
         var world = concretePlayerData.PlayerWorld;
         var nextWorld = GeNextWorld(world.PlayerLevel.WorldType);
-        var missionNumber = world.PlayerMissionNumber;
-        var machines = parameters.MachinesProgression.GetMachineTypes(missionNumber);
-        if (machines.Count == 0)
-        {
-            // The tables unlock no machine yet; the first machine keeps the mission playable instead of failing the draw.
-            machines.Add(MachineType.BTR);
-        }
-
-        var zoneCount = parameters.ZonesCountProgression.GetZoneCount(missionNumber);
+        var machines = UnlockedMachines(world.PlayerMissionNumber);
+        var zoneCount = Configuration.GameParameters.ZonesCountProgression.GetZoneCount(world.PlayerMissionNumber);
         var zones = new List<PlayerZone>();
         for (var index = 0; index < zoneCount; index++)
         {
-            zones.Add(new PlayerZone(index, machines[random.Range(0, machines.Count)]));
+            zones.Add(DrawZone(index, machines));
         }
 
         world.SetLevelZones(nextWorld, zones);
@@ -164,6 +180,100 @@ public sealed class PlayerStorage
 
     private GameStorage Configuration => gameStorageSO
         ?? throw new InvalidOperationException("The player storage was given no game storage.");
+
+    private void ReadStoredRecord(string text)
+    {
+        PlayerDataReading reading;
+        try
+        {
+            reading = PlayerDataJson.Read(text);
+        }
+        catch (UnreadablePlayerDataException exception)
+        {
+            var backup = BackUpStoredText();
+            Report($"The saved player record could not be read ({exception.Reason}); {backup}, and a new game starts.");
+            StartFreshRecord();
+            return;
+        }
+
+        concretePlayerData = reading.Record;
+        if (reading.WorldUnknown)
+        {
+            GeneratePlayerLevel();
+        }
+        else
+        {
+            GenerateZonesAgain(reading.ZonesWithUnknownMachine);
+        }
+
+        if (!reading.ReadAsWritten)
+        {
+            var backup = BackUpStoredText();
+            Report($"The saved player record was not read entirely as written ({Summary(reading.Problems)}); those values start again and "
+                + $"everything else is kept; {backup}.");
+        }
+    }
+
+    private string BackUpStoredText()
+    {
+        try
+        {
+            return $"the text as it was is kept at {store.BackUp(storeSaveString)}";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Saving now would overwrite the only copy of what could not be read.
+            savingStoppedReason = $"the saved record could not be backed up ({exception.Message.ReplaceLineEndings(" ")})";
+            return $"{savingStoppedReason}, so nothing can be saved in this run";
+        }
+    }
+
+    // One line whatever went wrong: a warning while the text is safe in a backup, an error once nothing can be saved.
+    private void Report(string line)
+    {
+        if (savingStoppedReason is null)
+        {
+            Log.Warning(line);
+        }
+        else
+        {
+            Log.Error(line);
+        }
+    }
+
+    private static string Summary(IReadOnlyList<string> problems)
+    {
+        const int Named = 3;
+        var named = string.Join("; ", problems.Take(Named));
+        return problems.Count > Named ? $"{named}; and {problems.Count - Named} more" : named;
+    }
+
+    private void GenerateZonesAgain(IReadOnlyList<int> indices)
+    {
+        if (indices.Count == 0 || concretePlayerData is null)
+        {
+            return;
+        }
+
+        var world = concretePlayerData.PlayerWorld;
+        var machines = UnlockedMachines(world.PlayerMissionNumber);
+        var zones = world.PlayerLevel.PlayerZones.Concat(indices.Select(index => DrawZone(index, machines))).OrderBy(zone => zone.Index).ToList();
+        world.SetLevelZones(world.PlayerLevel.WorldType, zones);
+    }
+
+    private List<MachineType> UnlockedMachines(int missionNumber)
+    {
+        var machines = Configuration.GameParameters.MachinesProgression.GetMachineTypes(missionNumber);
+        if (machines.Count == 0)
+        {
+            // The tables unlock no machine yet; the first machine keeps the mission playable instead of failing the draw.
+            machines.Add(MachineType.BTR);
+        }
+
+        return machines;
+    }
+
+    private PlayerZone DrawZone(int index, List<MachineType> machines) => new(index, machines[random.Range(0, machines.Count)]);
 
     private void StartFreshRecord()
     {

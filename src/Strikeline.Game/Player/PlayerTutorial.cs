@@ -1,7 +1,7 @@
 namespace Strikeline.Game.Player;
 
 /// <summary>Tutorial progress, one step per target index, in the order the steps were first asked about.</summary>
-public sealed class PlayerTutorial
+public sealed class PlayerTutorial : StoredRecord
 {
     private readonly List<PlayerTutorialStep> playerTutorialSteps = [];
 
@@ -9,17 +9,8 @@ public sealed class PlayerTutorial
     {
     }
 
-    /// <summary>Steps of a saved record; a later step of an index already present is dropped, as lookups only ever saw the first.</summary>
-    internal PlayerTutorial(IEnumerable<PlayerTutorialStep> steps)
-    {
-        foreach (var step in steps)
-        {
-            if (Find(step.StepIndex) is null)
-            {
-                playerTutorialSteps.Add(step);
-            }
-        }
-    }
+    /// <summary>Steps of a saved record, at most one per index.</summary>
+    internal PlayerTutorial(IEnumerable<PlayerTutorialStep> steps) => playerTutorialSteps.AddRange(steps);
 
     public IReadOnlyList<PlayerTutorialStep> PlayerTutorialSteps => playerTutorialSteps;
 

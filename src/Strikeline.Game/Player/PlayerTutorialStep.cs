@@ -1,6 +1,6 @@
 namespace Strikeline.Game.Player;
 
-public sealed class PlayerTutorialStep
+public sealed class PlayerTutorialStep : StoredRecord
 {
     public PlayerTutorialStep(int index)
         : this(index, false)

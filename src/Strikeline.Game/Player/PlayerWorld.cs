@@ -3,7 +3,7 @@ using Strikeline.Game.Core;
 namespace Strikeline.Game.Player;
 
 /// <summary>The mission counter and the mission to play next.</summary>
-public sealed class PlayerWorld
+public sealed class PlayerWorld : StoredRecord
 {
     public const int FirstMissionNumber = 1;
 

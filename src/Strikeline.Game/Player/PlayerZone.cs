@@ -3,7 +3,7 @@ using Strikeline.Game.Rocket;
 namespace Strikeline.Game.Player;
 
 /// <summary>One zone of the next mission: its place in the level and the machine standing in it.</summary>
-public sealed class PlayerZone
+public sealed class PlayerZone : StoredRecord
 {
     public PlayerZone(int index, MachineType machineType)
     {
@@ -20,6 +20,7 @@ public sealed class PlayerZone
     public PlayerZone(PlayerZone zone)
         : this(zone.Index, zone.MachineType)
     {
+        UnknownMembers = zone.UnknownMembers;
     }
 
     /// <summary>The 0-based position of the zone in the level.</summary>

@@ -9,7 +9,7 @@ public sealed class GamePanelController : InterfacePanel
     /// <summary>Sent by the location-change screen when it ends, so the HUD can show or hide its home button.</summary>
     public static Action? CheckHomeButtonAction;
 
-    public DependencyContainer? dependencyContainerSO;
+    public DependencyContainer dependencyContainerSO = null!;
 
     public GamePanelController()
         : base(UIPanelType.Game)
@@ -18,13 +18,15 @@ public sealed class GamePanelController : InterfacePanel
 
     public override void Show()
     {
-        dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(true);
+        dependencyContainerSO.CurrencyJoystick?.GameObject.SetActive(true);
         panelContainer?.SetActive(true);
     }
 
     public override void Hide()
     {
-        dependencyContainerSO?.CurrencyJoystick?.GameObject.SetActive(false);
+        dependencyContainerSO.CurrencyJoystick?.GameObject.SetActive(false);
         panelContainer?.SetActive(false);
     }
+
+    protected override void RequireDependencies() => Require(dependencyContainerSO);
 }

@@ -13,11 +13,11 @@ public sealed class HitPointController : Component
 
     public static Action<Vector3, string, Color, Sprite?, float>? PlayHitPointStringAction;
 
-    public DependencyContainer? dependencyContainerSO;
+    public DependencyContainer dependencyContainerSO = null!;
 
     public int poolSize = 15;
 
-    public Template<HitPointObject>? hitPointTemplate;
+    public Template<HitPointObject> hitPointTemplate = null!;
 
     private readonly List<HitPointObject> _hitPointObjects = new();
 
@@ -26,6 +26,8 @@ public sealed class HitPointController : Component
 
     protected override void OnCreate()
     {
+        Require(dependencyContainerSO);
+        Require(hitPointTemplate);
         for (var i = 0; i < poolSize; i++)
         {
             Make();
@@ -71,7 +73,7 @@ public sealed class HitPointController : Component
 
         hitPoint.Transform.Position = position;
         hitPoint.SetContentScale(scale);
-        if (dependencyContainerSO?.CameraController?.CurrencyCamera is { } camera)
+        if (dependencyContainerSO.CameraController?.CurrencyCamera is { } camera)
         {
             hitPoint.Transform.LookAt(camera.Transform.Position);
         }
@@ -93,13 +95,8 @@ public sealed class HitPointController : Component
         return Make();
     }
 
-    private HitPointObject? Make()
+    private HitPointObject Make()
     {
-        if (hitPointTemplate is null)
-        {
-            return null;
-        }
-
         var hitPoint = hitPointTemplate.Instantiate(Transform);
         hitPoint.GameObject.SetActive(false);
         _hitPointObjects.Add(hitPoint);

@@ -25,8 +25,17 @@ public abstract class InterfacePanel : Component, IInterfacePanel
     /// <summary>Switches the container off at once; panels that leave with an animation override it.</summary>
     public virtual void Hide() => panelContainer?.SetActive(false);
 
+    /// <summary>Checks what the panel cannot work without; a panel missing one fails here and never joins the list.</summary>
+    protected virtual void RequireDependencies()
+    {
+    }
+
     // Sealed, so that no panel can forget to register or to leave the list.
-    protected sealed override void OnCreate() => Init();
+    protected sealed override void OnCreate()
+    {
+        RequireDependencies();
+        Init();
+    }
 
     protected sealed override void OnDestroy() => UIController.Unregister(this);
 }

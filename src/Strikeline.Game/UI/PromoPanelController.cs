@@ -18,8 +18,8 @@ public sealed class PromoPanelController : InterfacePanel
     public const float BarFullWidth = 676f;
     public const float BarFillSeconds = 2f;
 
-    public PlayerStorage? playerStorageSO;
-    public DependencyContainer? dependencyContainerSO;
+    public PlayerStorage playerStorageSO = null!;
+    public DependencyContainer dependencyContainerSO = null!;
     public CanvasGroup? canvasGroupPromo;
     public RectTransform? loadingFill;
     public Label? loadingText;
@@ -39,10 +39,7 @@ public sealed class PromoPanelController : InterfacePanel
         }
 
         panelContainer?.SetActive(true);
-        if (playerStorageSO is not null)
-        {
-            playerStorageSO.ConcretePlayerData = null;
-        }
+        playerStorageSO.ConcretePlayerData = null;
 
         SetText("Loading...");
         if (loadingFill is not null)
@@ -57,13 +54,16 @@ public sealed class PromoPanelController : InterfacePanel
         StartRoutine(LoadPlayer());
     }
 
+    protected override void RequireDependencies()
+    {
+        Require(playerStorageSO);
+        Require(dependencyContainerSO);
+    }
+
     protected override void OnEnable()
     {
         SetInGame(false);
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.MainCamera = Scene.MainCamera;
-        }
+        dependencyContainerSO.MainCamera = Scene.MainCamera;
 
         GameManager.GameStartAction += ShowPromo;
     }
@@ -83,10 +83,7 @@ public sealed class PromoPanelController : InterfacePanel
     private IEnumerator<Wait> GameLoading()
     {
         SetMainCamera(false);
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.LocationLoaded = false;
-        }
+        dependencyContainerSO.LocationLoaded = false;
 
         SetInGame(false);
         yield return Wait.Seconds(0.1);
@@ -98,7 +95,7 @@ public sealed class PromoPanelController : InterfacePanel
     private IEnumerator<Wait> LoadPlayer()
     {
         yield return Wait.Seconds(0.1);
-        playerStorageSO?.LoadPlayer();
+        playerStorageSO.LoadPlayer();
         yield return Wait.Seconds(0.3);
         GameManager.PlayerLoadedAction?.Invoke();
         GameManager.PrepareLevelAction?.Invoke();
@@ -116,7 +113,7 @@ public sealed class PromoPanelController : InterfacePanel
             .OnComplete(static () => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.Game));
     }
 
-    private bool HasRecord() => playerStorageSO?.ConcretePlayerData is not null;
+    private bool HasRecord() => playerStorageSO.ConcretePlayerData is not null;
 
     private void SetText(string text)
     {
@@ -128,15 +125,12 @@ public sealed class PromoPanelController : InterfacePanel
 
     private void SetInGame(bool inGame)
     {
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.InGame = inGame;
-        }
+        dependencyContainerSO.InGame = inGame;
     }
 
     private void SetMainCamera(bool on)
     {
-        if (dependencyContainerSO?.MainCamera is { } camera)
+        if (dependencyContainerSO.MainCamera is { } camera)
         {
             camera.Enabled = on;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Cameras;
 
@@ -10,7 +11,7 @@ public sealed class CameraBrainTests : IDisposable
     private const float Frame = GameClock.StandardFrameTime;
     private const float Precision = 1e-4f;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Camera camera;
 
     public CameraBrainTests()

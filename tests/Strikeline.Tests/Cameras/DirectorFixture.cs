@@ -3,6 +3,7 @@ using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Cameras;
 
@@ -39,7 +40,7 @@ internal sealed class DirectorFixture : IDisposable
         }
     }
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = TestScene.Create();
 
     public DependencyContainer Registry { get; } = new();
 

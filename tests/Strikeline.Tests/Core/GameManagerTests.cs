@@ -55,14 +55,14 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_saves_the_record_at_every_save_point()
+    public void Quitting_commits_the_record_once()
     {
         game.Main.PlayerStorage.LoadPlayer();
 
         game.Quit();
 
-        // The quit notice, then disabling and destroying the game manager: three writes of the same record.
-        Assert.Equal(3, game.Store.SaveCount);
+        // The quit notice writes the record; disabling and destroying the game manager find nothing new to commit.
+        Assert.Equal(1, game.Store.SaveCount);
         Assert.StartsWith("{\"playerInventory\":", game.Store.GetString(game.Main.PlayerStorage.storeSaveString));
     }
 

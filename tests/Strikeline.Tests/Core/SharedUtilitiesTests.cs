@@ -3,12 +3,13 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Core;
 
 public sealed class SharedUtilitiesTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose() => scene.Dispose();
 
@@ -62,7 +63,7 @@ public sealed class SharedUtilitiesTests : IDisposable
     [Fact]
     public void The_anchor_pool_grows_when_all_are_busy_and_never_shrinks()
     {
-        var pool = new EmptyObjectsPool { poolSize = 10 };
+        var pool = new EmptyObjectsPool { dependencyContainerSO = new DependencyContainer(), poolSize = 10 };
         scene.CreateObject("pool").AddComponent(pool);
         var taken = new List<EmptyObject>();
         for (var i = 0; i < 11; i++)

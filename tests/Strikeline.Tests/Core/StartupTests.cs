@@ -165,15 +165,14 @@ public sealed class StartupTests : IDisposable
     {
         var store = new InMemoryKeyValueStore();
         store.SetString("_playerSave_template", "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":\"many\"");
-        using var log = new LogCapture();
         Restart(store);
 
         game.StepTo(130);
 
-        Assert.Single(store.SetAsideTexts);
+        Assert.Single(store.BackedUpTexts);
         Assert.True(game.Main.Registry.InGame);
         Assert.Equal(1, game.Main.PlayerStorage.ConcretePlayerData!.PlayerWorld.PlayerMissionNumber);
-        Assert.Contains(log.Lines, line => line.Level == Strikeline.Engine.Diagnostics.LogLevel.Warning && line.Message.Contains("could not be read"));
+        Assert.Contains(game.Log.Lines, line => line.Level == Strikeline.Engine.Diagnostics.LogLevel.Warning && line.Message.Contains("could not be read"));
     }
 
     private void Restart(InMemoryKeyValueStore store)

@@ -1,6 +1,7 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
@@ -8,7 +9,7 @@ public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly AudioSource source;
 
     public AudioSourceTests()

@@ -4,6 +4,7 @@ using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
@@ -11,7 +12,7 @@ public sealed class CloudsTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Transform spawn;
     private WorldType heroWorld = WorldType.Hub;
 

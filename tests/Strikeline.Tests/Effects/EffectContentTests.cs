@@ -12,7 +12,7 @@ public sealed class EffectContentTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose()
     {

@@ -18,7 +18,7 @@ public sealed class ParticleControllerTests : IDisposable
     private static readonly Vector3 Somewhere = new(3f, 1f, -2f);
     private static readonly Color Warning = new(0.9f, 0.2f, 0.1f);
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Material sharedMaterial = new("spark", Color.White);
     private readonly ParticleController controller;
 

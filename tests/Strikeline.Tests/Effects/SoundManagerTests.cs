@@ -4,6 +4,7 @@ using Strikeline.Engine.Audio;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Effects;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
@@ -16,7 +17,7 @@ public sealed class SoundManagerTests : IDisposable
 
     private readonly bool musicWas = SoundManager.CanPlayMusic;
     private readonly bool soundsWas = SoundManager.CanPlaySounds;
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Transform audioParent;
     private readonly SoundManager manager;
 

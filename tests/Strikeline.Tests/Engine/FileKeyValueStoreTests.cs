@@ -105,7 +105,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         var asidePath = Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.unreadable-{InstantText}");
         Assert.Equal(content, File.ReadAllBytes(asidePath));
-        Assert.False(File.Exists(StorePath));
+        Assert.Equal("{}", File.ReadAllText(StorePath));
         Assert.False(store.HasKey("a"));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
@@ -116,6 +116,84 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.Save();
         Assert.Equal("fresh", Open().GetString("a"));
         Assert.Equal(content, File.ReadAllBytes(asidePath));
+    }
+
+    public static TheoryData<string> OddFiles => new() { "named pipe", "link to /dev/zero", "larger than 16 MB" };
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public async Task A_store_file_that_is_no_save_is_moved_aside_unread_without_waiting(string kind)
+    {
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [StorePath]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(StorePath, "/dev/zero");
+                break;
+            default:
+                using (var big = File.Create(StorePath))
+                {
+                    big.SetLength(FileKeyValueStore.MaxFileBytes + 1);
+                }
+
+                break;
+        }
+
+        // Opening a pipe for reading would wait for a writer that never comes; the test must not wait with it.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal("{}", File.ReadAllText(StorePath));
+        Assert.Contains("could not be read", Assert.Single(log.Warnings));
+        Assert.True(Path.Exists(Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.unreadable-{InstantText}")));
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_text_and_the_file_as_it_was_is_copied_aside()
+    {
+        const string content = "{\"record\": \"first\", \"other\": \"1\", \"record\": \"second\"}";
+        File.WriteAllText(StorePath, content);
+
+        var store = Open();
+
+        Assert.Equal("second", store.GetString("record"));
+        Assert.Equal("1", store.GetString("other"));
+        var copyPath = Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.repeated-keys-{InstantText}");
+        Assert.Equal(content, File.ReadAllText(copyPath));
+        Assert.Contains(copyPath, Assert.Single(log.Warnings));
+    }
+
+    [Fact]
+    public void A_folder_the_store_cannot_commit_in_refuses_to_open_with_one_line()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        var refused = Assert.Throws<IOException>(Open);
+
+        Assert.StartsWith($"the save folder {directory.Path} cannot be used: ", refused.Message);
+        Assert.DoesNotContain('\n', refused.Message);
+        Assert.Throws<IOException>(() => new FileKeyValueStore("/proc"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_the_changes_for_the_next_save()
+    {
+        var store = Open();
+        store.SetString("progress", "new");
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath);
+
+        Assert.Throws<IOException>(store.Save);
+
+        Directory.Delete(StorePath);
+        store.Save();
+        Assert.Equal("new", Open().GetString("progress"));
     }
 
     [Fact]
@@ -194,30 +272,29 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SetAsideKeys))]
-    public void SetAside_backs_the_text_up_inside_the_directory_and_commits(string key, string backupName)
+    public void BackUp_copies_the_text_inside_the_directory_and_leaves_the_store_alone(string key, string backupName)
     {
         const string text = "unreadable \"record\"\n日本";
         var store = Open();
         store.SetString(key, text);
-        store.SetString("kept", "1");
+        store.Save();
 
-        var backupPath = store.SetAside(key);
+        var backupPath = store.BackUp(key);
 
         Assert.Equal(Path.Combine(directory.Path, $"{backupName}.{InstantText}.bak"), backupPath);
         Assert.Equal(text, File.ReadAllText(backupPath));
-        var reopened = Open();
-        Assert.False(reopened.HasKey(key));
-        Assert.Equal("1", reopened.GetString("kept"));
+        Assert.Equal(text, store.GetString(key));
+        Assert.Equal(text, Open().GetString(key));
     }
 
     [Fact]
-    public void Setting_aside_twice_in_the_same_instant_keeps_both_backups()
+    public void Backing_up_twice_in_the_same_instant_keeps_both_backups()
     {
         var store = Open();
         store.SetString("record", "first");
-        var firstPath = store.SetAside("record");
+        var firstPath = store.BackUp("record");
         store.SetString("record", "second");
-        var secondPath = store.SetAside("record");
+        var secondPath = store.BackUp("record");
 
         Assert.NotEqual(firstPath, secondPath);
         Assert.Equal("first", File.ReadAllText(firstPath));

@@ -47,20 +47,20 @@ public abstract class KeyValueStoreContract
     }
 
     [Fact]
-    public void SetAside_removes_the_key_and_keeps_the_others()
+    public void BackUp_copies_the_text_and_leaves_the_store_as_it_is()
     {
         Store.SetString("broken", "{not json");
         Store.SetString("kept", "1");
 
-        Assert.NotEmpty(Store.SetAside("broken"));
+        Assert.NotEmpty(Store.BackUp("broken"));
 
-        Assert.False(Store.HasKey("broken"));
+        Assert.Equal("{not json", Store.GetString("broken"));
         Assert.Equal("1", Store.GetString("kept"));
     }
 
     [Fact]
-    public void SetAside_of_an_absent_key_throws() =>
-        Assert.Throws<KeyNotFoundException>(() => Store.SetAside("absent"));
+    public void BackUp_of_an_absent_key_throws() =>
+        Assert.Throws<KeyNotFoundException>(() => Store.BackUp("absent"));
 
     [Fact]
     public void Text_with_an_unpaired_surrogate_is_refused_rather_than_changed()
@@ -82,24 +82,30 @@ public sealed class InMemoryKeyValueStoreTests : KeyValueStoreContract
     protected override IKeyValueStore Store => store;
 
     [Fact]
-    public void Set_aside_texts_are_kept_in_order()
+    public void Backed_up_texts_are_kept_in_order()
     {
         store.SetString("first", "one");
         store.SetString("second", "two");
 
-        store.SetAside("first");
-        store.SetAside("second");
+        store.BackUp("first");
+        store.BackUp("second");
 
-        Assert.Equal(["one", "two"], store.SetAsideTexts);
+        Assert.Equal(["one", "two"], store.BackedUpTexts);
     }
 
     [Fact]
-    public void SaveCount_counts_commits()
+    public void Only_saves_with_a_change_since_the_last_commit_count()
     {
         store.SetString("a", "1");
         store.Save();
         store.Save();
+        store.SetString("a", "1");
+        store.DeleteKey("absent");
+        store.Save();
+        Assert.Equal(1, store.SaveCount);
 
+        store.DeleteAll();
+        store.Save();
         Assert.Equal(2, store.SaveCount);
     }
 }

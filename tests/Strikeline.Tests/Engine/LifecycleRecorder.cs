@@ -9,6 +9,8 @@ internal sealed class LifecycleRecorder : Strikeline.Engine.Component
 
     public Action? OnUpdate { get; set; }
 
+    public Action? OnDestroying { get; set; }
+
     protected override void OnCreate() => Journal.Add($"{Label}.create");
 
     protected override void OnEnable() => Journal.Add($"{Label}.enable");
@@ -27,5 +29,9 @@ internal sealed class LifecycleRecorder : Strikeline.Engine.Component
 
     protected override void OnDisable() => Journal.Add($"{Label}.disable");
 
-    protected override void OnDestroy() => Journal.Add($"{Label}.destroy");
+    protected override void OnDestroy()
+    {
+        Journal.Add($"{Label}.destroy");
+        OnDestroying?.Invoke();
+    }
 }

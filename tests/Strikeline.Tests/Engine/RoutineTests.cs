@@ -1,5 +1,6 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine;
 
@@ -8,7 +9,7 @@ public sealed class RoutineTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Host host;
 
     public RoutineTests()

@@ -1,5 +1,6 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine;
 
@@ -7,7 +8,7 @@ public sealed class SceneLifecycleTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly List<string> journal = new();
 
     public void Dispose() => scene.Dispose();
@@ -103,6 +104,44 @@ public sealed class SceneLifecycleTests : IDisposable
         Assert.False(recorder.Exists);
         Assert.Equal(new[] { "a.create", "a.enable", "a.start", "a.update", "a.late", "a.disable", "a.destroy" }, journal);
         Assert.DoesNotContain(recorder.GameObject, scene.Roots);
+    }
+
+    [Fact]
+    public void A_component_moves_forward_through_its_stages()
+    {
+        LifecycleRecorder recorder;
+        using (scene.BeginCreation())
+        {
+            recorder = Add("a");
+            Assert.Equal(ComponentStage.Created, recorder.Stage);
+        }
+
+        Assert.Equal(ComponentStage.Awake, recorder.Stage);
+        scene.Step(Frame);
+        Assert.Equal(ComponentStage.Started, recorder.Stage);
+        recorder.GameObject.Destroy();
+        scene.Step(Frame);
+        Assert.Equal(ComponentStage.Destroyed, recorder.Stage);
+    }
+
+    [Fact]
+    public void A_component_switched_on_again_during_its_destruction_runs_no_hook_after_it()
+    {
+        var recorder = Add("a");
+        recorder.OnDestroying = () =>
+        {
+            recorder.Enabled = false;
+            recorder.Enabled = true;
+            recorder.GameObject.SetActive(true);
+        };
+        scene.Step(Frame);
+
+        recorder.GameObject.Destroy();
+        scene.Step(Frame);
+        scene.Step(Frame);
+        scene.NotifyApplicationQuit();
+
+        Assert.Equal(new[] { "a.create", "a.enable", "a.start", "a.update", "a.late", "a.fixed", "a.update", "a.late", "a.disable", "a.destroy" }, journal);
     }
 
     [Fact]
@@ -204,25 +243,97 @@ internal sealed class Spawner(Template<LifecycleRecorder> template) : Component
     protected override void OnCreate() => template.Instantiate(Transform);
 }
 
-[Collection("Statics")]
+/// <summary>A hook that throws is contained: the scene reports it, naming the hook, and goes on with everything else.</summary>
 public sealed class SceneFailureTests : IDisposable
 {
+    private const float Frame = GameClock.StandardFrameTime;
+
     private readonly Scene scene = new();
+    private readonly FaultRecorder faults;
+    private readonly List<string> journal = new();
 
-    public void Dispose() => scene.Dispose();
-
-    [Fact]
-    public void A_failing_hook_is_logged_and_the_frame_goes_on()
+    public SceneFailureTests()
     {
-        using var log = new LogCapture();
-        var journal = new List<string>();
-        var failing = new LifecycleRecorder { Journal = journal, Label = "a", OnUpdate = () => throw new InvalidOperationException("boom") };
-        scene.CreateObject("a").AddComponent(failing);
-        scene.CreateObject("b").AddComponent(new LifecycleRecorder { Journal = journal, Label = "b" });
+        faults = FaultRecorder.Install(scene);
+    }
 
-        scene.Step(GameClock.StandardFrameTime);
+    public void Dispose()
+    {
+        scene.Dispose();
+        faults.AssertAsDeclared();
+    }
 
-        Assert.Contains("b.update", journal);
-        Assert.Contains(log.Errors, line => line.Contains("boom"));
+    [Theory]
+    [InlineData("OnCreate")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("FixedUpdate")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    [InlineData("OnApplicationQuit")]
+    [InlineData("routine Fails")]
+    public void A_throwing_hook_is_reported_once_by_name_and_the_other_components_run_on(string hook)
+    {
+        faults.Expect<InvalidOperationException>("boom");
+        var failing = new Thrower { FailIn = hook };
+        scene.CreateObject("failing").AddComponent(failing);
+        var other = new LifecycleRecorder { Journal = journal, Label = "other" };
+        scene.CreateObject("other").AddComponent(other);
+
+        failing.StartRoutine(failing.Fails());
+        scene.Step(Frame);
+        scene.Step(Frame);
+        scene.NotifyApplicationQuit();
+        failing.GameObject.SetActive(false);
+        scene.Dispose();
+
+        var fault = Assert.Single(faults.Faults);
+        Assert.Equal((nameof(Thrower), hook, "failing"), (fault.Source, fault.Hook, fault.ObjectName));
+        Assert.Equal(
+            ["other.create", "other.enable", "other.start", "other.update", "other.late", "other.fixed", "other.update", "other.late", "other.disable", "other.destroy"],
+            journal);
+    }
+
+    private sealed class Thrower : Component
+    {
+        private bool thrown;
+
+        public string FailIn { get; init; } = "";
+
+        public IEnumerator<Wait> Fails()
+        {
+            yield return Wait.NextFrame;
+            FailWhere("routine Fails");
+        }
+
+        protected override void OnCreate() => FailWhere(nameof(OnCreate));
+
+        protected override void OnEnable() => FailWhere(nameof(OnEnable));
+
+        protected override void Start() => FailWhere(nameof(Start));
+
+        protected override void Update() => FailWhere(nameof(Update));
+
+        protected override void LateUpdate() => FailWhere(nameof(LateUpdate));
+
+        protected override void FixedUpdate() => FailWhere(nameof(FixedUpdate));
+
+        protected override void OnDisable() => FailWhere(nameof(OnDisable));
+
+        protected override void OnDestroy() => FailWhere(nameof(OnDestroy));
+
+        protected override void OnApplicationQuit() => FailWhere(nameof(OnApplicationQuit));
+
+        private void FailWhere(string hook)
+        {
+            // Once is enough: a per-frame hook would otherwise report again every frame.
+            if (hook == FailIn && !thrown)
+            {
+                thrown = true;
+                throw new InvalidOperationException($"boom in {hook}");
+            }
+        }
     }
 }

@@ -1,22 +1,27 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine;
 
 /// <summary>Hooks that fail or change the tree while the scene walks it must not break later frames.</summary>
-[Collection("Statics")]
 public sealed class SceneRobustnessTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
-    private readonly LogCapture log = new();
+    private readonly FaultRecorder faults;
+
+    public SceneRobustnessTests()
+    {
+        faults = FaultRecorder.Install(scene);
+    }
 
     public void Dispose()
     {
         scene.Dispose();
-        log.Dispose();
+        faults.AssertAsDeclared();
     }
 
     [Fact]
@@ -29,7 +34,6 @@ public sealed class SceneRobustnessTests : IDisposable
         scene.Step(Frame);
 
         Assert.True(cleaned);
-        Assert.Empty(log.Errors);
 
         IEnumerator<Wait> SwitchOff()
         {
@@ -47,8 +51,9 @@ public sealed class SceneRobustnessTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_destruction_step_is_logged_and_every_queued_object_still_goes()
+    public void A_failing_destruction_step_is_reported_and_every_queued_object_still_goes()
     {
+        faults.Expect<InvalidOperationException>("destroy boom");
         var failing = scene.CreateObject("failing");
         failing.AddComponent(new Hooks { OnDestroying = () => throw new InvalidOperationException("destroy boom") });
         var other = scene.CreateObject("other");
@@ -61,12 +66,14 @@ public sealed class SceneRobustnessTests : IDisposable
 
         Assert.False(failing.Exists);
         Assert.False(other.Exists);
-        Assert.Single(log.Errors, line => line.Contains("destroy boom"));
+        var fault = Assert.Single(faults.Faults);
+        Assert.Equal(("Hooks", "OnDestroy", "failing"), (fault.Source, fault.Hook, fault.ObjectName));
     }
 
     [Fact]
     public void A_failing_enable_step_leaves_the_rest_of_a_new_tree_enabled()
     {
+        faults.Expect<InvalidOperationException>("enable boom");
         var enabled = new List<string>();
         var template = new Template<Hooks>("tree", (owner, parent) =>
         {
@@ -79,7 +86,7 @@ public sealed class SceneRobustnessTests : IDisposable
         template.Instantiate(scene);
 
         Assert.Equal(new[] { "child" }, enabled);
-        Assert.Single(log.Errors, line => line.Contains("enable boom"));
+        Assert.Equal("OnEnable", Assert.Single(faults.Faults).Hook);
     }
 
     [Fact]
@@ -96,7 +103,6 @@ public sealed class SceneRobustnessTests : IDisposable
         parent.SetActive(false);
         parent.SetActive(true);
 
-        Assert.Empty(log.Errors);
         Assert.All(parent.Components, component => Assert.True(component.IsActiveAndEnabled));
     }
 
@@ -111,7 +117,6 @@ public sealed class SceneRobustnessTests : IDisposable
         scene.Step(Frame);
 
         // The routine asked for in the cleanup is on a switched-off object, so it never runs.
-        Assert.Empty(log.Errors);
         Assert.Equal(0, scene.Routines.RunningCount);
 
         IEnumerator<Wait> StartsOnCleanup()

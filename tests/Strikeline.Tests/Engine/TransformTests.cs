@@ -1,12 +1,13 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine;
 
 public sealed class TransformTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose() => scene.Dispose();
 

@@ -1,11 +1,12 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine;
 
 public sealed class ViewingCameraTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose() => scene.Dispose();
 

@@ -1,6 +1,7 @@
 using Strikeline.Content;
 using Strikeline.Content.Balance;
 using Strikeline.Engine;
+using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
 using Strikeline.Engine.Timing;
@@ -13,7 +14,9 @@ namespace Strikeline.Tests.Harness;
 
 /// <summary>
 /// Boots the real main scene headless with an in-memory store and fake devices and steps it at 1/60 s.
-/// Disposing destroys the scene, puts the process-wide switches back and fails if a channel still holds a handler.
+/// Disposing destroys the scene, puts the process-wide switches back and fails the test on any fault the scene
+/// contained and any error the game logged that the test did not declare (<see cref="ExpectFault{TException}"/>,
+/// <see cref="ExpectLoggedError"/>), and if a channel still holds a handler.
 /// Tests that use it belong to the "Statics" collection.
 /// </summary>
 internal sealed class GameHarness : IDisposable
@@ -21,6 +24,8 @@ internal sealed class GameHarness : IDisposable
     private static readonly DateTimeOffset StartOfPlay = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
 
     private readonly RandomSource previousRandom = DependencyContainer.Random;
+    private readonly List<string> expectedErrors = [];
+    private readonly FaultRecorder faults;
     private bool disposed;
 
     private GameHarness(InMemoryKeyValueStore store, int seed)
@@ -28,6 +33,7 @@ internal sealed class GameHarness : IDisposable
         Store = store;
         Clock = new FakeTimeProvider(StartOfPlay);
         Scene = new Scene();
+        faults = FaultRecorder.Install(Scene);
         Main = MainSceneBuilder.Build(Scene, new GameDevices(store, Vibration, Clock, new RandomSource(seed)), GameStorageFile.DefaultPath);
     }
 
@@ -40,6 +46,12 @@ internal sealed class GameHarness : IDisposable
     public RecordingVibrationDevice Vibration { get; } = RecordingVibrationDevice.Install();
 
     public FakeTimeProvider Clock { get; }
+
+    /// <summary>What the game logged since boot; a test reads its warnings here rather than capturing the log itself.</summary>
+    public LogCapture Log { get; } = new();
+
+    /// <summary>The faults the scene contained so far.</summary>
+    public IReadOnlyList<Fault> Faults => faults.Faults;
 
     public long Frame => Scene.Clock.FrameCount;
 
@@ -68,6 +80,14 @@ internal sealed class GameHarness : IDisposable
         Assert.True(condition(), $"The condition did not hold within {maximumFrames} frames.");
     }
 
+    /// <summary>Declares that the test makes the scene contain a fault of this type, whose message contains <paramref name="messagePart"/>.</summary>
+    public void ExpectFault<TException>(string messagePart)
+        where TException : Exception =>
+        faults.Expect<TException>(messagePart);
+
+    /// <summary>Declares that the test makes the game log an error containing <paramref name="messagePart"/>.</summary>
+    public void ExpectLoggedError(string messagePart) => expectedErrors.Add(messagePart);
+
     /// <summary>Quits as the executable does: the application hears it quits, then the scene is destroyed.</summary>
     public void Quit()
     {
@@ -84,10 +104,38 @@ internal sealed class GameHarness : IDisposable
 
         disposed = true;
         Scene.Dispose();
+        Log.Dispose();
         Vibration.Dispose();
         SoundManager.CanPlayMusic = true;
         SoundManager.CanPlaySounds = true;
         DependencyContainer.Random = previousRandom;
+
+        // Faults first: a hook that failed is the likeliest reason for a handler left behind.
+        var problems = faults.Problems().Concat(UndeclaredErrors()).ToList();
+        if (problems.Count > 0)
+        {
+            Assert.Fail($"The game had {problems.Count} problem(s) the test did not declare:{Environment.NewLine}{string.Join(Environment.NewLine, problems)}");
+        }
+
         ChannelAudit.AssertAllEmpty();
+    }
+
+    private IEnumerable<string> UndeclaredErrors()
+    {
+        foreach (var error in Log.Errors)
+        {
+            if (!expectedErrors.Any(part => error.Contains(part, StringComparison.Ordinal)))
+            {
+                yield return $"Unexpected logged error: {error}";
+            }
+        }
+
+        foreach (var part in expectedErrors)
+        {
+            if (!Log.Errors.Any(error => error.Contains(part, StringComparison.Ordinal)))
+            {
+                yield return $"Expected a logged error with \"{part}\", but none came.";
+            }
+        }
     }
 }

@@ -31,7 +31,7 @@ public sealed class PlayerDataJsonTests
         var record = FullRecord();
         var text = PlayerDataJson.Write(record);
 
-        var read = PlayerDataJson.Read(text);
+        var read = PlayerDataJson.Read(text).Record;
 
         Assert.Equal(text, PlayerDataJson.Write(read));
         var coins = read.PlayerInventory.GetInventoryItem(ResourceType.Coin)!;
@@ -54,7 +54,7 @@ public sealed class PlayerDataJsonTests
         var record = new PlayerData { TimeLastSession = new JsonDateTime(fileTime), DateLastRateTry = new JsonDateTime(fileTime + 2) };
 
         var text = PlayerDataJson.Write(record);
-        var read = PlayerDataJson.Read(text);
+        var read = PlayerDataJson.Read(text).Record;
 
         Assert.Contains("\"dateLastRateTry\":{\"value\":130000000000000003}", text);
         Assert.Contains("\"timeLastSession\":{\"value\":130000000000000001}", text);
@@ -67,31 +67,8 @@ public sealed class PlayerDataJsonTests
     [InlineData("   ", "not well-formed JSON")]
     [InlineData("player", "not well-formed JSON")]
     [InlineData("{\"playerInventory\":{\"inventoryItems\":[", "not well-formed JSON")]
-    [InlineData("{\"isMusicOn\":true,\"isMusicOn\":false}", "not well-formed JSON")]
     [InlineData("[]", "$: expected an object")]
     [InlineData("null", "$: expected an object")]
-    [InlineData("{\"isMusicOn\":1}", "$.isMusicOn:")]
-    [InlineData("{\"isSoundOn\":\"true\"}", "$.isSoundOn:")]
-    [InlineData("{\"rateTries\":1.5}", "$.rateTries:")]
-    [InlineData("{\"rateTries\":-1}", "$.rateTries:")]
-    [InlineData("{\"playerInventory\":null}", "$.playerInventory:")]
-    [InlineData("{\"playerInventory\":[]}", "$.playerInventory:")]
-    [InlineData("{\"playerInventory\":{\"inventoryItems\":{}}}", "$.playerInventory.inventoryItems:")]
-    [InlineData("{\"playerInventory\":{\"inventoryItems\":[7]}}", "$.playerInventory.inventoryItems[0]:")]
-    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":-3}]}}", "inventoryItems[0].<Count>k__BackingField:")]
-    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":3000000000}]}}", "<Count>k__BackingField:")]
-    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{},{\"<ResourceType>k__BackingField\":2}]}}", "inventoryItems[1].<ResourceType>k__BackingField:")]
-    [InlineData("{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[{\"<Level>k__BackingField\":0}]}}", "<Level>k__BackingField:")]
-    [InlineData("{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[{\"<PlayerPropertyType>k__BackingField\":3}]}}", "<PlayerPropertyType>k__BackingField:")]
-    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":0}}", "<PlayerMissionNumber>k__BackingField:")]
-    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"<WorldType>k__BackingField\":7}}}", "<WorldType>k__BackingField:")]
-    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[{\"<Index>k__BackingField\":-1}]}}}", "playerZones[0].<Index>k__BackingField:")]
-    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[{\"<MachineType>k__BackingField\":9}]}}}", "<MachineType>k__BackingField:")]
-    [InlineData("{\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[{\"<Completed>k__BackingField\":0}]}}", "<Completed>k__BackingField:")]
-    [InlineData("{\"dateLastRateTry\":{\"value\":-1}}", "$.dateLastRateTry.value:")]
-    [InlineData("{\"dateLastRateTry\":{\"value\":1.3e17}}", "$.dateLastRateTry.value:")]
-    [InlineData("{\"timeLastSession\":{\"value\":9223372036854775807}}", "$.timeLastSession.value:")]
-    [InlineData("{\"timeLastSession\":7}", "$.timeLastSession:")]
     public void Texts_that_are_no_record_are_rejected_with_their_reason(string text, string reasonFragment)
     {
         var failure = Assert.Throws<UnreadablePlayerDataException>(() => PlayerDataJson.Read(text));
@@ -99,14 +76,90 @@ public sealed class PlayerDataJsonTests
         Assert.Contains(reasonFragment, failure.Reason);
     }
 
+    // Each text breaks one value; reading it must name that value and give exactly what a new record holds there.
+    [Theory]
+    [InlineData("{\"isMusicOn\":1}", "$.isMusicOn:")]
+    [InlineData("{\"isMusicOn\":null}", "$.isMusicOn:")]
+    [InlineData("{\"isSoundOn\":\"true\"}", "$.isSoundOn:")]
+    [InlineData("{\"rateTries\":1.5}", "$.rateTries:")]
+    [InlineData("{\"rateTries\":-1}", "$.rateTries:")]
+    [InlineData("{\"playerInventory\":null}", "$.playerInventory:")]
+    [InlineData("{\"playerInventory\":[]}", "$.playerInventory:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":{}}}", "$.playerInventory.inventoryItems:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[7]}}", "$.playerInventory.inventoryItems[0]:")]
+    [InlineData("{\"playerInventory\":{\"inventoryItems\":[{\"<ResourceType>k__BackingField\":\"coin\",\"<Count>k__BackingField\":5}]}}", "inventoryItems[0].<ResourceType>k__BackingField:")]
+    [InlineData("{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[{\"<Level>k__BackingField\":0}]}}", "playerPropertyValues[0].<Level>k__BackingField:")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":0}}", "<PlayerMissionNumber>k__BackingField:")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[{\"<Index>k__BackingField\":-1}]}}}", "playerZones[0].<Index>k__BackingField:")]
+    [InlineData("{\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[{\"<StepIndex>k__BackingField\":true,\"<Completed>k__BackingField\":true}]}}", "playerTutorialSteps[0].<StepIndex>k__BackingField:")]
+    [InlineData("{\"dateLastRateTry\":{\"value\":-1}}", "$.dateLastRateTry.value:")]
+    [InlineData("{\"dateLastRateTry\":{\"value\":1.3e17}}", "$.dateLastRateTry.value:")]
+    [InlineData("{\"timeLastSession\":{\"value\":9223372036854775807}}", "$.timeLastSession.value:")]
+    [InlineData("{\"timeLastSession\":{\"value\":0,\"zone\":\"UTC\"}}", "$.timeLastSession.zone:")]
+    [InlineData("{\"timeLastSession\":7}", "$.timeLastSession:")]
+    public void A_value_that_cannot_be_read_is_named_and_takes_its_default(string text, string problemFragment)
+    {
+        var reading = PlayerDataJson.Read(text);
+
+        Assert.Contains(problemFragment, Assert.Single(reading.Problems));
+        Assert.Equal(NewRecordText, PlayerDataJson.Write(reading.Record));
+    }
+
+    [Fact]
+    public void A_bad_value_costs_only_that_value()
+    {
+        var text = PlayerDataJson.Write(FullRecord())
+            .Replace("\"<Total>k__BackingField\":150", "\"<Total>k__BackingField\":null")
+            .Replace("\"isMusicOn\":false", "\"isMusicOn\":\"off\"");
+
+        var reading = PlayerDataJson.Read(text);
+
+        Assert.Equal(2, reading.Problems.Count);
+        var read = reading.Record;
+        var coins = read.PlayerInventory.GetInventoryItem(ResourceType.Coin)!;
+        Assert.Equal((120, 0, 35), (coins.Count, coins.Total, coins.TotalPrice));
+        Assert.True(read.IsMusicOn);
+        Assert.Equal(7, read.PlayerWorld.PlayerMissionNumber);
+        Assert.Equal(4, read.PlayerPropertiesValues.GetPropertyLevel(PropertyType.Rockets));
+        Assert.True(read.PlayerTutorial.GetTutorialStatus(2));
+    }
+
+    [Fact]
+    public void Kinds_of_a_later_version_are_kept_as_written_and_found_by_no_lookup()
+    {
+        var text = NewRecordText
+            .Replace("\"inventoryItems\":[]", "\"inventoryItems\":[{\"<ResourceType>k__BackingField\":9,\"<Count>k__BackingField\":4,\"<Total>k__BackingField\":4,\"<TotalPrice>k__BackingField\":0}]")
+            .Replace("{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":1}]", "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":1},{\"<PlayerPropertyType>k__BackingField\":3,\"<Level>k__BackingField\":6}]");
+
+        var reading = PlayerDataJson.Read(text);
+
+        Assert.True(reading.ReadAsWritten);
+        Assert.Equal(text, PlayerDataJson.Write(reading.Record));
+        Assert.Equal(0, reading.Record.PlayerInventory.GetResourceCount(ResourceType.Coin));
+        Assert.Null(reading.Record.PlayerInventory.GetInventoryItem(ResourceType.RocketLauncher));
+    }
+
+    [Fact]
+    public void Zones_and_worlds_this_version_does_not_know_are_left_for_the_storage_to_generate()
+    {
+        var reading = PlayerDataJson.Read(
+            "{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"<WorldType>k__BackingField\":12,\"playerZones\":[" +
+            "{\"<Index>k__BackingField\":0,\"<MachineType>k__BackingField\":3},{\"<Index>k__BackingField\":1,\"<MachineType>k__BackingField\":8}]}}}");
+
+        Assert.True(reading.WorldUnknown);
+        Assert.Equal([1], reading.ZonesWithUnknownMachine);
+        Assert.Equal(2, reading.Problems.Count);
+        Assert.Equal(MachineType.Tank, Assert.Single(reading.Record.PlayerWorld.PlayerLevel.PlayerZones).MachineType);
+    }
+
     [Fact]
     public void Missing_keys_take_the_values_of_a_new_record()
     {
-        Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read("{}")));
+        Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read("{}").Record));
 
         var read = PlayerDataJson.Read(
             "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":9}]}," +
-            "\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":4},\"dateLastRateTry\":{}}");
+            "\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":4},\"dateLastRateTry\":{}}").Record;
 
         var item = Assert.Single(read.PlayerInventory.InventoryItems);
         Assert.Equal((ResourceType.Coin, 9, 0, 0), (item.ResourceType, item.Count, item.Total, item.TotalPrice));
@@ -118,19 +171,27 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void Unknown_keys_are_ignored()
+    public void Members_this_version_does_not_know_are_written_back_after_the_known_ones()
     {
         var text = NewRecordText
-            .Replace("{\"playerInventory\":", "{\"coinsOfOldVersion\":[1,{\"a\":null}],\"playerInventory\":")
-            .Replace("\"<Level>k__BackingField\":1}", "\"<Level>k__BackingField\":1,\"<Bonus>k__BackingField\":\"x\"}");
+            .Replace("{\"playerInventory\":", "{\"coinsOfLaterVersion\":[1,{\"a\":null}],\"playerInventory\":")
+            .Replace("\"<Level>k__BackingField\":1}", "\"<Level>k__BackingField\":1,\"<Bonus>k__BackingField\":\"x\"}")
+            .Replace("\"playerZones\":[]}", "\"playerZones\":[],\"weather\":{\"rain\":true}}");
 
-        Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read(text)));
+        var reading = PlayerDataJson.Read(text);
+
+        Assert.True(reading.ReadAsWritten);
+        var written = PlayerDataJson.Write(reading.Record);
+        Assert.EndsWith("\"timeLastSession\":{\"value\":0},\"coinsOfLaterVersion\":[1,{\"a\":null}]}", written);
+        Assert.Contains("\"<Level>k__BackingField\":1,\"<Bonus>k__BackingField\":\"x\"}", written);
+        Assert.Contains("\"playerZones\":[],\"weather\":{\"rain\":true}}", written);
+        Assert.Equal(written, PlayerDataJson.Write(PlayerDataJson.Read(written).Record));
     }
 
     [Fact]
     public void Escaped_angle_brackets_in_keys_are_read()
     {
-        var read = PlayerDataJson.Read("{\"\\u003CPlayerWorld\\u003Ek__BackingField\":{\"\\u003CPlayerMissionNumber\\u003Ek__BackingField\":3}}");
+        var read = PlayerDataJson.Read("{\"\\u003CPlayerWorld\\u003Ek__BackingField\":{\"\\u003CPlayerMissionNumber\\u003Ek__BackingField\":3}}").Record;
 
         Assert.Equal(3, read.PlayerWorld.PlayerMissionNumber);
     }
@@ -141,7 +202,7 @@ public sealed class PlayerDataJsonTests
         var read = PlayerDataJson.Read(
             "{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[" +
             "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":4}," +
-            "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":9}]}}");
+            "{\"<PlayerPropertyType>k__BackingField\":2,\"<Level>k__BackingField\":9}]}}").Record;
 
         Assert.Equal(
             [(PropertyType.Heath, 4), (PropertyType.AttackForce, 1), (PropertyType.Rockets, 1)],
@@ -149,18 +210,32 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void Repeated_entries_of_a_keyed_list_keep_the_first()
+    public void Repeated_entries_of_a_keyed_list_keep_the_first_and_are_named()
     {
-        var read = PlayerDataJson.Read(
+        var reading = PlayerDataJson.Read(
             "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":5},{\"<Count>k__BackingField\":7}]}," +
             "\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"playerZones\":[" +
             "{\"<Index>k__BackingField\":0,\"<MachineType>k__BackingField\":3},{\"<Index>k__BackingField\":0,\"<MachineType>k__BackingField\":1}]}}," +
             "\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[" +
             "{\"<StepIndex>k__BackingField\":1,\"<Completed>k__BackingField\":true},{\"<StepIndex>k__BackingField\":1}]}}");
 
+        var read = reading.Record;
+        Assert.Equal(3, reading.Problems.Count);
         Assert.Equal(5, Assert.Single(read.PlayerInventory.InventoryItems).Count);
         Assert.Equal(MachineType.Tank, Assert.Single(read.PlayerWorld.PlayerLevel.PlayerZones).MachineType);
         Assert.True(Assert.Single(read.PlayerTutorial.PlayerTutorialSteps).Completed);
+    }
+
+    [Theory]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":6},\"<PlayerWorld>k__BackingField\":null}")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":[],\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":6}}")]
+    [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":6},\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":2}}")]
+    public void A_key_given_twice_keeps_its_first_readable_value_and_is_named(string text)
+    {
+        var reading = PlayerDataJson.Read(text);
+
+        Assert.Equal(6, reading.Record.PlayerWorld.PlayerMissionNumber);
+        Assert.Contains("given 2 times", Assert.Single(reading.Problems));
     }
 
     private static PlayerData FullRecord()

@@ -4,6 +4,7 @@ using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
+using Strikeline.Game.Resources;
 using Strikeline.Game.Rocket;
 using Strikeline.Tests.Core;
 
@@ -18,16 +19,14 @@ public sealed class PlayerStorageTests : IDisposable
     private readonly bool previousMusic = SoundManager.CanPlayMusic;
     private readonly bool previousSounds = SoundManager.CanPlaySounds;
     private readonly bool previousVibration = VibrationController.CanVibration;
-    private readonly ILogSink previousSink = Log.Sink;
     private readonly Action? previousCleared = PlayerStorage.ClearedGameDataAction;
 
     private readonly InMemoryKeyValueStore store = new();
     private readonly FakeTimeProvider clock = new(Now);
-    private readonly RecordingLogSink log = new();
+    private readonly LogCapture log = new();
 
     public PlayerStorageTests()
     {
-        Log.Sink = log;
         PlayerStorage.ClearedGameDataAction = null;
     }
 
@@ -36,7 +35,7 @@ public sealed class PlayerStorageTests : IDisposable
         SoundManager.CanPlayMusic = previousMusic;
         SoundManager.CanPlaySounds = previousSounds;
         VibrationController.CanVibration = previousVibration;
-        Log.Sink = previousSink;
+        log.Dispose();
         PlayerStorage.ClearedGameDataAction = previousCleared;
     }
 
@@ -98,7 +97,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_text_is_set_aside_and_the_game_starts_as_on_a_first_run()
+    public void Unreadable_text_is_backed_up_and_the_game_starts_as_on_a_first_run()
     {
         store.SetString(SaveKey, "{\"playerInventory\":");
         store.SetString("music-volume", "0.4");
@@ -107,16 +106,137 @@ public sealed class PlayerStorageTests : IDisposable
 
         storage.LoadPlayer();
 
-        Assert.Equal("{\"playerInventory\":", Assert.Single(store.SetAsideTexts));
+        Assert.Equal("{\"playerInventory\":", Assert.Single(store.BackedUpTexts));
         Assert.False(store.HasKey("music-volume"));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains("set-aside text #1", line.Message);
+        Assert.Contains("backup #1", line.Message);
         Assert.Contains("not well-formed JSON", line.Message);
         var record = storage.ConcretePlayerData!;
         Assert.Equal(WorldType.Level_01, record.PlayerWorld.PlayerLevel.WorldType);
         Assert.Equal(MachineType.Jeep, Assert.Single(record.PlayerWorld.PlayerLevel.PlayerZones).MachineType);
         Assert.True(SoundManager.CanPlayMusic);
+        Assert.Null(storage.SaveProblem);
+    }
+
+    // A record of a later version, or a damaged one: each case changes one thing of a well-played record.
+    public static TheoryData<string, string, bool> PartlyKnownRecords => new()
+    {
+        // Unknown machine type
+        { "\"<MachineType>k__BackingField\":2}", "\"<MachineType>k__BackingField\":17}", true },
+        // Unknown resource kind
+        { "\"inventoryItems\":[", "\"inventoryItems\":[{\"<ResourceType>k__BackingField\":7,\"<Count>k__BackingField\":3,\"<Total>k__BackingField\":3,\"<TotalPrice>k__BackingField\":0},", false },
+        // Misspelt member
+        { "\"isSoundOn\":false", "\"isSondOn\":false", false },
+        // Unknown member
+        { "\"timeLastSession\":{\"value\":0}", "\"timeLastSession\":{\"value\":0},\"<Season>k__BackingField\":{\"pass\":[4,5]}", false },
+        // Negative count
+        { "\"<Count>k__BackingField\":4", "\"<Count>k__BackingField\":-4", true },
+        // Null switch
+        { "\"isVibrationOn\":false", "\"isVibrationOn\":null", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyKnownRecords))]
+    public void One_value_this_version_cannot_take_costs_only_that_value(string original, string replacement, bool backedUp)
+    {
+        var text = PlayerDataJson.Write(PlayedRecord());
+        Assert.Contains(original, text);
+        var changed = text.Replace(original, replacement);
+        store.SetString(SaveKey, changed);
+        var storage = NewStorage([new(MachineType.Helicopter, 1)], [new(2, 1)]);
+
+        storage.LoadPlayer();
+
+        var record = storage.ConcretePlayerData!;
+        Assert.Equal(5, record.PlayerWorld.PlayerMissionNumber);
+        Assert.Equal(120, record.PlayerInventory.GetResourceCount(ResourceType.Coin));
+        Assert.Equal(3, record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.Rockets));
+        Assert.Equal(WorldType.Level_02, record.PlayerWorld.PlayerLevel.WorldType);
+        Assert.Equal(MachineType.Tank, record.PlayerWorld.PlayerLevel.GetZoneData(0)?.MachineType);
+        if (backedUp)
+        {
+            Assert.Equal(changed, Assert.Single(store.BackedUpTexts));
+            Assert.Contains("backup #1", Assert.Single(log.Lines, line => line.Level == LogLevel.Warning).Message);
+        }
+        else
+        {
+            Assert.Empty(store.BackedUpTexts);
+            Assert.Empty(log.Lines);
+            storage.SavePlayer();
+            Assert.Contains(replacement, store.GetString(SaveKey));
+        }
+    }
+
+    [Fact]
+    public void A_zone_with_an_unknown_machine_is_generated_again_and_the_others_stay()
+    {
+        var text = PlayerDataJson.Write(PlayedRecord()).Replace("\"<MachineType>k__BackingField\":2}", "\"<MachineType>k__BackingField\":17}");
+        store.SetString(SaveKey, text);
+        var storage = NewStorage([new(MachineType.Helicopter, 1)], [new(2, 1)]);
+
+        storage.LoadPlayer();
+
+        var zones = storage.ConcretePlayerData!.PlayerWorld.PlayerLevel.PlayerZones;
+        Assert.Equal([(0, MachineType.Tank), (1, MachineType.Helicopter), (2, MachineType.BTR)], zones.Select(zone => (zone.Index, zone.MachineType)));
+    }
+
+    [Fact]
+    public void A_mission_in_an_unknown_world_is_generated_again()
+    {
+        var text = PlayerDataJson.Write(PlayedRecord()).Replace("\"<WorldType>k__BackingField\":3", "\"<WorldType>k__BackingField\":40");
+        store.SetString(SaveKey, text);
+        var storage = NewStorage([new(MachineType.Helicopter, 1)], [new(1, 1)]);
+
+        storage.LoadPlayer();
+
+        var level = storage.ConcretePlayerData!.PlayerWorld.PlayerLevel;
+        Assert.Equal(WorldType.Level_01, level.WorldType);
+        Assert.Equal(MachineType.Helicopter, Assert.Single(level.PlayerZones).MachineType);
+        Assert.Equal(120, storage.ConcretePlayerData.PlayerInventory.GetResourceCount(ResourceType.Coin));
+    }
+
+    [Theory]
+    [InlineData("{\"playerInventory\":")]
+    [InlineData("{\"isMusicOn\":7}")]
+    public void When_the_stored_text_cannot_be_backed_up_play_goes_on_and_nothing_is_saved(string text)
+    {
+        var failing = new FailingStore { BackUpFails = true };
+        failing.SetString(SaveKey, text);
+        var storage = NewStorage([new(MachineType.Jeep, 1)], [new(1, 1)], failing);
+
+        storage.LoadPlayer();
+        storage.SavePlayer();
+
+        Assert.NotNull(storage.ConcretePlayerData);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("nothing can be saved", line.Message);
+        Assert.Contains("no room for a copy", storage.SaveProblem);
+        Assert.Equal(0, failing.Commits);
+    }
+
+    [Fact]
+    public void A_failed_save_is_said_once_and_tried_again_at_the_next_save_point()
+    {
+        var failing = new FailingStore { CommitFails = true };
+        var storage = NewStorage(on: failing);
+        storage.ConcretePlayerData = new PlayerData();
+
+        storage.SavePlayer();
+        storage.ConcretePlayerData.PlayerWorld.AddMissionNumber();
+        storage.SavePlayer();
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal((LogLevel.Error, "The progress could not be saved: disk full"), line);
+        Assert.Equal("disk full", storage.SaveProblem);
+
+        failing.CommitFails = false;
+        storage.SavePlayer();
+
+        Assert.Null(storage.SaveProblem);
+        Assert.Equal(1, failing.Commits);
+        Assert.Equal(2, PlayerDataJson.Read(failing.GetString(SaveKey)).Record.PlayerWorld.PlayerMissionNumber);
     }
 
     [Fact]
@@ -261,17 +381,50 @@ public sealed class PlayerStorageTests : IDisposable
         Assert.False(storage.PlayerCanRate());
     }
 
-    private PlayerStorage NewStorage(IEnumerable<MachineProgress>? machines = null, IEnumerable<ZoneCountProgress>? zoneCounts = null, int seed = 1)
+    private static PlayerData PlayedRecord()
     {
-        var storage = new PlayerStorage(store, new RandomSource(seed), clock);
+        var record = new PlayerData();
+        record.PlayerInventory.AddResource(ResourceType.Coin, 120);
+        record.PlayerInventory.AddResource(ResourceType.RocketLauncher, 4);
+        record.PlayerPropertiesValues.UpgradeProperty(PropertyType.Rockets, 3);
+        for (var won = 1; won < 5; won++)
+        {
+            record.PlayerWorld.AddMissionNumber();
+        }
+
+        record.PlayerWorld.SetLevelZones(WorldType.Level_02, [new PlayerZone(0, MachineType.Tank), new PlayerZone(1, MachineType.Jeep), new PlayerZone(2, MachineType.BTR)]);
+        record.SetSoundStatus(false);
+        record.SetVibrationStatus(false);
+        return record;
+    }
+
+    private PlayerStorage NewStorage(
+        IEnumerable<MachineProgress>? machines = null, IEnumerable<ZoneCountProgress>? zoneCounts = null, IKeyValueStore? on = null, int seed = 1)
+    {
+        var storage = new PlayerStorage(on ?? store, new RandomSource(seed), clock);
         storage.gameStorageSO = TestTables.Storage(storage, machines, zoneCounts);
         return storage;
     }
 
-    private sealed class RecordingLogSink : ILogSink
+    /// <summary>A store on a disk that has no room left, for as long as the test says so.</summary>
+    private sealed class FailingStore : DictionaryKeyValueStore
     {
-        public List<(LogLevel Level, string Message)> Lines { get; } = [];
+        public bool CommitFails { get; set; }
 
-        public void Write(LogLevel level, string message) => Lines.Add((level, message));
+        public bool BackUpFails { get; init; }
+
+        public int Commits { get; private set; }
+
+        public override string BackUp(string key) => BackUpFails ? throw new IOException("no room for a copy") : TextToBackUp(key);
+
+        protected override void Commit()
+        {
+            if (CommitFails)
+            {
+                throw new IOException("disk full");
+            }
+
+            Commits++;
+        }
     }
 }

@@ -3,12 +3,13 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
 
 public sealed class FrustumTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Camera camera;
     private readonly Frustum frustum = new();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
 
@@ -10,7 +11,7 @@ public sealed class ParticleSystemTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly ParticleSystem system;
 
     public ParticleSystemTests()

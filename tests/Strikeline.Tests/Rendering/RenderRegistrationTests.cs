@@ -3,12 +3,13 @@ using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
 
 public sealed class RenderRegistrationTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
 
     public void Dispose() => scene.Dispose();
 

@@ -22,7 +22,7 @@ public sealed class HitPointControllerTests : IDisposable
     private static readonly Color Warning = new(0.9f, 0.2f, 0.1f);
     private static readonly Sprite Coin = new("coin");
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly DependencyContainer registry = new();
     private readonly Camera camera;
     private readonly HitPointController controller;
@@ -36,7 +36,12 @@ public sealed class HitPointControllerTests : IDisposable
 
         using (scene.BeginCreation())
         {
-            scene.CreateObject("director").AddComponent(new CineCameraController { dependencyContainerSO = registry });
+            // The director's hub view sits where the main camera is, so that blending to it moves nothing.
+            var hubView = scene.CreateObject("hub view").AddComponent<VirtualCamera>();
+            hubView.Transform.Position = cameraObject.Transform.Position;
+            var director = new CineCameraController { dependencyContainerSO = registry };
+            director.cameraSettings.Add(new CameraSetting(CameraType.Hub, hubView));
+            scene.CreateObject("director").AddComponent(director);
             controller = scene.CreateObject("hit points").AddComponent<HitPointController>();
             controller.dependencyContainerSO = registry;
             controller.hitPointTemplate = new Template<HitPointObject>("hit point", BuildHitPoint);

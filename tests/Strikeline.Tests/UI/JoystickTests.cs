@@ -31,7 +31,7 @@ public sealed class JoystickTests : IDisposable
         var handle = ui.Scene.CreateObject("handle", background.Transform).AddComponent<RectTransform>();
         handle.SizeDelta = new Vector2(120f);
 
-        joystick = new Joystick(registry) { Background = background, Handle = handle };
+        joystick = new Joystick { dependencyContainerSO = registry, Background = background, Handle = handle };
         playArea.GameObject.AddComponent(joystick);
 
         Joystick.PointerDownAction += CountDown;

@@ -14,7 +14,7 @@ public sealed class LoadingRendererZoneTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly LoadingRendererZone zone;
     private readonly Transform model;
     private readonly Camera rendererCamera;

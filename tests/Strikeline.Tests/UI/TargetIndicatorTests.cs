@@ -2,12 +2,13 @@ using Strikeline.Content.Interface;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.UI;
 
 public sealed class TargetIndicatorTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly DependencyContainer registry = new();
 
     public void Dispose() => scene.Dispose();

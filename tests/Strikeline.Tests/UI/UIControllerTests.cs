@@ -8,7 +8,7 @@ namespace Strikeline.Tests.UI;
 [Collection("Statics")]
 public sealed class UIControllerTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly List<string> journal = new();
 
     public UIControllerTests()

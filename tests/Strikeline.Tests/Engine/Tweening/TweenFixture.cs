@@ -1,6 +1,7 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine.Tweening;
 
@@ -14,7 +15,7 @@ public abstract class TweenFixture : IDisposable
         Subject = Scene.CreateObject("subject").Transform;
     }
 
-    protected Scene Scene { get; } = new();
+    protected Scene Scene { get; } = TestScene.Create();
 
     protected TweenSystem Tweens => Scene.Tweens;
 

@@ -1,6 +1,7 @@
 using Strikeline.Engine;
 using System.Numerics;
 using Strikeline.Engine.Tweening;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine.Tweening;
 
@@ -124,6 +125,8 @@ public sealed class TweenLifetimeTests : TweenFixture
     [Fact]
     public void A_tween_whose_accessor_throws_is_killed_and_the_others_go_on()
     {
+        var faults = FaultRecorder.Install(Scene);
+        faults.Expect<InvalidOperationException>("broken setter");
         var broken = Tweens.To(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 1f);
         var healthy = TweenValue(1f, 1f);
 
@@ -132,6 +135,8 @@ public sealed class TweenLifetimeTests : TweenFixture
         Assert.False(broken.IsActive);
         Assert.True(healthy.IsActive);
         Assert.Equal(2 * Frame, Value, 1e-5f);
+        Assert.Equal("Tween.update", Assert.Single(faults.Faults).Where);
+        faults.AssertAsDeclared();
     }
 }
 

@@ -1,11 +1,12 @@
 using Strikeline.Engine;
 using Strikeline.Engine.UI;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine.UI;
 
 public sealed class ImageFillTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Image image;
 
     public ImageFillTests()

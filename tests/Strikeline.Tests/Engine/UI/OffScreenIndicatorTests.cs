@@ -4,6 +4,7 @@ using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine.UI;
 
@@ -18,7 +19,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
 
     private static readonly Color Red = new(1f, 0f, 0f);
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = TestScene.Create();
     private readonly Camera camera;
     private readonly OffScreenIndicator indicator;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strikeline.Engine.UI;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine.UI;
 
@@ -51,7 +52,7 @@ public sealed class RichTextTests
     [Fact]
     public void A_label_parses_its_text_again_only_when_a_different_string_is_set()
     {
-        using var scene = new Strikeline.Engine.Scene();
+        using var scene = TestScene.Create();
         var label = scene.CreateObject("label").AddComponent<Label>();
         label.FontSize = 24f;
         label.Text = "<size=40>x</color>{0}";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine.UI;
 
@@ -20,7 +21,7 @@ internal sealed class UITestScene : IDisposable
         Canvas = AddCanvas("canvas");
     }
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = TestScene.Create();
 
     public UIEventSystem Events { get; }
 

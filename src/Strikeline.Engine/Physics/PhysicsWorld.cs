@@ -1,0 +1,395 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikeline.Engine.Physics;
+
+/// <summary>
+/// The scene's simulation on Jitter2: its live colliders, rigid bodies and joints, the step that moves them, the
+/// trigger notices after each step, and ray and overlap queries through the broad phase.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    private readonly Dictionary<IDynamicTreeProxy, Collider> colliderOfShape = new();
+    private readonly List<Collider> staticColliders = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<RagdollJoint> joints = new();
+    private readonly ProxyBuffer candidates = new();
+    private readonly TriggerNotices notices = new();
+    private readonly DynamicTree.RayCastFilterPre solidOnly;
+    private readonly DynamicTree.RayCastFilterPost outsideStart;
+    private World? world;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private long nextPairId;
+    private bool writeOrderDirty;
+
+    public PhysicsWorld()
+    {
+        solidOnly = proxy => colliderOfShape.TryGetValue(proxy, out var collider) && !collider.IsTrigger;
+
+        // A ray that starts inside a collider does not report it: a shooter's line of fire leaves his own body.
+        outsideStart = result => result.Lambda > 0f || result.Normal != JVector.Zero;
+    }
+
+    /// <summary>The acceleration that pulls every dynamic body using gravity; (0, −9.81, 0) at first.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null)
+            {
+                world.Gravity = value.ToJitter();
+            }
+        }
+    }
+
+    internal DynamicTree Tree => World.DynamicTree;
+
+    // Made on first use, so that scenes without physics (interface tests, menus) never pay for a simulation.
+    private World World => world ??= CreateWorld();
+
+    /// <summary>
+    /// The first solid collider along the ray from <paramref name="origin"/> within <paramref name="maxDistance"/>;
+    /// trigger volumes and the colliders the ray starts inside are passed through.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (world is null || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        var unit = Vector3.Normalize(direction);
+        if (!world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, solidOnly, outsideStart, out var proxy, out var normal, out var lambda))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(colliderOfShape[proxy!], origin + unit * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the live colliders that overlap the sphere and returns how many it
+    /// found; once the span is full the rest are left out.
+    /// </summary>
+    public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, TriggerQuery triggerQuery = TriggerQuery.Ignore)
+    {
+        if (world is null || !(radius > 0f))
+        {
+            return 0;
+        }
+
+        var position = centre.ToJitter();
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var extent = new JVector(radius);
+        var box = new JBoundingBox(position - extent, position + extent);
+        var count = 0;
+        FindCandidates(box);
+        for (var i = 0; i < candidates.Count && count < results.Length; i++)
+        {
+            if (candidates[i] is RigidBodyShape shape
+                && colliderOfShape.TryGetValue(shape, out var collider)
+                && (triggerQuery == TriggerQuery.Include || !collider.IsTrigger)
+                && ShapePose.Overlap(in sphere, JQuaternion.Identity, in position, shape))
+            {
+                results[count++] = collider;
+            }
+        }
+
+        candidates.Clear();
+        return count;
+    }
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+        colliderOfShape.Clear();
+        staticColliders.Clear();
+        triggers.Clear();
+        bodies.Clear();
+        joints.Clear();
+    }
+
+    /// <summary>One physics step: kinematic and static volumes follow their transforms, then the simulation runs.</summary>
+    internal void Simulate(float stepTime)
+    {
+        if (world is null)
+        {
+            return;
+        }
+
+        foreach (var collider in staticColliders)
+        {
+            FollowTransform(collider);
+        }
+
+        foreach (var body in bodies)
+        {
+            body.BeforeStep(stepTime);
+        }
+
+        foreach (var joint in joints)
+        {
+            joint.Connect(World);
+        }
+
+        world.Step(stepTime, multiThread: false);
+        foreach (var body in bodies)
+        {
+            body.AfterStep();
+        }
+    }
+
+    /// <summary>Tells the objects of every overlapping trigger pair: enter on the first step of an overlap, stay on each one.</summary>
+    internal void DeliverTriggerNotices()
+    {
+        if (world is not null)
+        {
+            notices.Deliver(triggers, this);
+        }
+    }
+
+    /// <summary>Shows every dynamic body <paramref name="blend"/> of the way between its last two steps.</summary>
+    internal void Interpolate(float blend)
+    {
+        if (writeOrderDirty)
+        {
+            foreach (var body in bodies)
+            {
+                body.RefreshDepth();
+            }
+
+            bodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            writeOrderDirty = false;
+        }
+
+        foreach (var body in bodies)
+        {
+            body.WriteBack(blend);
+        }
+    }
+
+    /// <summary>Fills the candidate buffer with the proxies whose boxes overlap <paramref name="box"/>; the caller clears it.</summary>
+    internal ProxyBuffer FindCandidates(in JBoundingBox box)
+    {
+        var sink = candidates;
+        World.DynamicTree.Query(ref sink, in box);
+        return candidates;
+    }
+
+    internal Collider? ColliderOf(IDynamicTreeProxy proxy) => colliderOfShape.GetValueOrDefault(proxy);
+
+    internal void MarkWriteOrderDirty() => writeOrderDirty = true;
+
+    internal void Add(Collider collider)
+    {
+        collider.PairId = ++nextPairId;
+        var scale = collider.Transform.LossyScale;
+        if (collider.Shape is null || collider.ShapeScale != scale)
+        {
+            collider.Shape = WithCenter(collider.CreateShape(scale), collider.Center * scale);
+            collider.ShapeScale = scale;
+        }
+
+        collider.IsInWorld = true;
+        colliderOfShape[collider.Shape] = collider;
+        if (collider.IsTrigger)
+        {
+            triggers.Add(collider);
+        }
+
+        Attach(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!collider.IsInWorld)
+        {
+            return;
+        }
+
+        Detach(collider);
+        colliderOfShape.Remove(collider.Shape!);
+        triggers.Remove(collider);
+        collider.IsInWorld = false;
+    }
+
+    internal void Forget(Collider collider)
+    {
+        if (collider.HomeBody is { } home && world is not null)
+        {
+            world.Remove(home);
+        }
+
+        collider.HomeBody = null;
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is null)
+        {
+            rigidbody.Body = World.CreateRigidBody();
+            rigidbody.Body.Tag = rigidbody;
+        }
+
+        rigidbody.IsInWorld = true;
+        bodies.Add(rigidbody);
+        rigidbody.ApplyMotionType();
+        RebindColliders(rigidbody.GameObject);
+        rigidbody.RefreshMass();
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        if (!rigidbody.IsInWorld)
+        {
+            return;
+        }
+
+        rigidbody.IsInWorld = false;
+        bodies.Remove(rigidbody);
+        rigidbody.Body!.MotionType = MotionType.Static;
+        RebindColliders(rigidbody.GameObject);
+    }
+
+    internal void Forget(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is { } body && world is not null)
+        {
+            world.Remove(body);
+        }
+
+        rigidbody.Body = null;
+    }
+
+    internal void Add(RagdollJoint joint) => joints.Add(joint);
+
+    internal void Remove(RagdollJoint joint) => joints.Remove(joint);
+
+    internal void Forget(RagdollJoint joint)
+    {
+        if (world is not null)
+        {
+            joint.Disconnect(world);
+        }
+    }
+
+    /// <summary>Moves a static volume's body to where its transform is now, so queries made before the next step see it there.</summary>
+    internal void FollowTransform(Collider collider)
+    {
+        var position = collider.Transform.Position;
+        var rotation = collider.WorldRotation;
+        if (position == collider.PushedPosition && rotation == collider.PushedRotation)
+        {
+            return;
+        }
+
+        var body = collider.HomeBody!;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        collider.PushedPosition = position;
+        collider.PushedRotation = rotation;
+    }
+
+    private static RigidBodyShape WithCenter(RigidBodyShape shape, Vector3 offset) =>
+        offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
+
+    private World CreateWorld()
+    {
+        var created = new World
+        {
+            Gravity = gravity.ToJitter(),
+
+            // Two substeps keep the 0.02 s step within the solver's comfortable range.
+            SubstepCount = 2,
+        };
+        created.BroadPhaseFilter = new SolidPairFilter(colliderOfShape);
+        return created;
+    }
+
+    private void Attach(Collider collider)
+    {
+        var shape = collider.Shape!;
+        var rigidbody = collider.GameObject.GetComponent<Rigidbody>();
+        if (rigidbody is { IsInWorld: true })
+        {
+            collider.Host = rigidbody.Body!;
+            collider.Host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rigidbody.RefreshMass();
+            return;
+        }
+
+        var home = collider.HomeBody ??= CreateHomeBody(collider);
+        collider.Host = home;
+        collider.PushedPosition = new Vector3(float.NaN);
+        FollowTransform(collider);
+        home.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        staticColliders.Add(collider);
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Host is not { } host)
+        {
+            return;
+        }
+
+        host.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        if (host == collider.HomeBody)
+        {
+            staticColliders.Remove(collider);
+        }
+        else if (host.Tag is Rigidbody rigidbody)
+        {
+            rigidbody.RefreshMass();
+        }
+
+        collider.Host = null;
+    }
+
+    private RigidBody CreateHomeBody(Collider collider)
+    {
+        var body = World.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = collider;
+        return body;
+    }
+
+    /// <summary>A rigid body that comes or goes takes over, or hands back, the live colliders of its object.</summary>
+    private void RebindColliders(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsInWorld: true } collider)
+            {
+                Detach(collider);
+                Attach(collider);
+            }
+        }
+    }
+
+    /// <summary>Keeps trigger volumes out of contact solving: they only report overlaps.</summary>
+    private sealed class SolidPairFilter : IBroadPhaseFilter
+    {
+        private readonly Dictionary<IDynamicTreeProxy, Collider> colliderOfShape;
+
+        public SolidPairFilter(Dictionary<IDynamicTreeProxy, Collider> colliderOfShape)
+        {
+            this.colliderOfShape = colliderOfShape;
+        }
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            !(colliderOfShape.TryGetValue(proxyA, out var a) && a.IsTrigger)
+            && !(colliderOfShape.TryGetValue(proxyB, out var b) && b.IsTrigger);
+    }
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Strikeline.Engine.Physics;
+
+/// <summary>
+/// Gives its object mass and motion: the colliders on the same object move with it. A dynamic body is moved by
+/// gravity, forces and contacts and drives its transform; a kinematic one follows its transform and pushes others.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private Vector3 pendingForce;
+    private Vector3 pendingTorque;
+    private Vector3 previousPosition;
+    private Vector3 currentPosition;
+    private Quaternion previousRotation = Quaternion.Identity;
+    private Quaternion currentRotation = Quaternion.Identity;
+    private Vector3 writtenLocalPosition;
+    private Quaternion writtenLocalRotation = Quaternion.Identity;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A body needs a positive mass.");
+            RefreshMass();
+        }
+    }
+
+    /// <summary>A kinematic body ignores gravity, forces and contacts and follows its transform instead.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+            {
+                return;
+            }
+
+            isKinematic = value;
+            if (IsInWorld)
+            {
+                ApplyMotionType();
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>Units per second; zero while the body is kinematic or not live.</summary>
+    public Vector3 Velocity => IsDynamic ? Body!.Velocity.ToNumerics() : Vector3.Zero;
+
+    /// <summary>Radians per second about each world axis; zero while the body is kinematic or not live.</summary>
+    public Vector3 AngularVelocity => IsDynamic ? Body!.AngularVelocity.ToNumerics() : Vector3.Zero;
+
+    /// <summary>The body's position in the simulation, which the transform shows smoothed between physics steps.</summary>
+    public Vector3 Position => IsInWorld ? Body!.Position.ToNumerics() : Transform.Position;
+
+    internal RigidBody? Body { get; set; }
+
+    /// <summary>How many ancestors the object has, so that parents are written back before their children.</summary>
+    internal int Depth { get; private set; }
+
+    internal bool IsInWorld { get; set; }
+
+    private bool IsDynamic => IsInWorld && !isKinematic;
+
+    /// <summary>
+    /// Pushes a dynamic body: a <see cref="ForceMode.Force"/> acts over the next physics step, an
+    /// <see cref="ForceMode.Impulse"/> at once. A kinematic or dormant body ignores it.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        if (mode == ForceMode.Force)
+        {
+            pendingForce += force;
+            return;
+        }
+
+        var impulse = force.ToJitter();
+        Body!.ApplyImpulse(in impulse);
+    }
+
+    /// <summary>Spins a dynamic body about the world axis of <paramref name="torque"/>, by its length.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        if (mode == ForceMode.Force)
+        {
+            pendingTorque += torque;
+            return;
+        }
+
+        ApplyAngularImpulse(torque);
+    }
+
+    /// <summary>
+    /// Pushes the body away from <paramref name="explosionPosition"/> with <paramref name="explosionForce"/>, falling off
+    /// linearly to nothing at <paramref name="explosionRadius"/> (no falloff when the radius is 0). The push is aimed
+    /// from a point <paramref name="upwardsModifier"/> below the centre, which lifts what it throws.
+    /// </summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        var position = Position;
+        var distance = Vector3.Distance(position, explosionPosition);
+        if (explosionRadius > 0f && distance > explosionRadius)
+        {
+            return;
+        }
+
+        var away = position - (explosionPosition - Vector3.UnitY * upwardsModifier);
+        var direction = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) : Vector3.UnitY;
+        var falloff = explosionRadius > 0f ? 1f - distance / explosionRadius : 1f;
+        AddForce(direction * (explosionForce * falloff), mode);
+    }
+
+    protected override void OnEnable() => Scene.Physics.Add(this);
+
+    protected override void OnDisable() => Scene.Physics.Remove(this);
+
+    protected override void OnDestroy() => Scene.Physics.Forget(this);
+
+    internal void ApplyMotionType()
+    {
+        var body = Body!;
+        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = useGravity;
+        pendingForce = Vector3.Zero;
+        pendingTorque = Vector3.Zero;
+        if (isKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        TakeTransformPose();
+        body.SetActivationState(true);
+        Scene.Physics.MarkWriteOrderDirty();
+    }
+
+    internal void RefreshMass()
+    {
+        if (Body is not null)
+        {
+            Body.SetMassInertia(mass);
+        }
+    }
+
+    internal void RefreshDepth()
+    {
+        var depth = 0;
+        for (var parent = Transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            depth++;
+        }
+
+        Depth = depth;
+    }
+
+    /// <summary>Before a step: a kinematic body follows its transform, a dynamic one takes the pushes given since the last step.</summary>
+    internal void BeforeStep(float stepTime)
+    {
+        if (isKinematic)
+        {
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            if (position != currentPosition || rotation != currentRotation)
+            {
+                SetBodyPose(position, rotation);
+            }
+
+            return;
+        }
+
+        // Something other than the simulation moved the object (a reset, a teleport): the body jumps there.
+        if (Transform.LocalPosition != writtenLocalPosition || Transform.LocalRotation != writtenLocalRotation)
+        {
+            TakeTransformPose();
+        }
+
+        if (pendingForce != Vector3.Zero)
+        {
+            var impulse = (pendingForce * stepTime).ToJitter();
+            Body!.ApplyImpulse(in impulse);
+            pendingForce = Vector3.Zero;
+        }
+
+        if (pendingTorque != Vector3.Zero)
+        {
+            ApplyAngularImpulse(pendingTorque * stepTime);
+            pendingTorque = Vector3.Zero;
+        }
+    }
+
+    internal void AfterStep()
+    {
+        if (isKinematic)
+        {
+            return;
+        }
+
+        previousPosition = currentPosition;
+        previousRotation = currentRotation;
+        currentPosition = Body!.Position.ToNumerics();
+        currentRotation = Body.Orientation.ToNumerics();
+    }
+
+    /// <summary>Shows a dynamic body <paramref name="blend"/> of the way from its previous step's pose to its last one.</summary>
+    internal void WriteBack(float blend)
+    {
+        if (isKinematic)
+        {
+            return;
+        }
+
+        Transform.SetPositionAndRotation(
+            Vector3.Lerp(previousPosition, currentPosition, blend),
+            Quaternion.Slerp(previousRotation, currentRotation, blend));
+        writtenLocalPosition = Transform.LocalPosition;
+        writtenLocalRotation = Transform.LocalRotation;
+    }
+
+    private void TakeTransformPose()
+    {
+        SetBodyPose(Transform.Position, Transform.Rotation);
+        previousPosition = currentPosition;
+        previousRotation = currentRotation;
+        writtenLocalPosition = Transform.LocalPosition;
+        writtenLocalRotation = Transform.LocalRotation;
+    }
+
+    private void SetBodyPose(Vector3 position, Quaternion rotation)
+    {
+        Body!.Position = position.ToJitter();
+        Body.Orientation = rotation.ToJitter();
+        currentPosition = position;
+        currentRotation = rotation;
+    }
+
+    /// <summary>
+    /// A turning impulse given as a couple: two opposite impulses half a unit either side of the centre, across the
+    /// axis, change the spin by exactly <paramref name="angularImpulse"/> and the momentum not at all.
+    /// </summary>
+    private void ApplyAngularImpulse(Vector3 angularImpulse)
+    {
+        if (angularImpulse.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        var axis = Vector3.Normalize(angularImpulse);
+        var across = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var lever = across * 0.5f;
+        var push = Vector3.Cross(angularImpulse, across);
+        var centre = Body!.Position.ToNumerics();
+        var forward = push.ToJitter();
+        var backward = (-push).ToJitter();
+        var forwardPoint = (centre + lever).ToJitter();
+        var backwardPoint = (centre - lever).ToJitter();
+        Body.ApplyImpulse(in forward, in forwardPoint);
+        Body.ApplyImpulse(in backward, in backwardPoint);
+    }
+}
