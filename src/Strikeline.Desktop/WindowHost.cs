@@ -131,7 +131,15 @@ public static class WindowHost
                 }
 
                 NoticeMinimising();
-                scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (minimised)
+                {
+                    scene.Screen.Minimise();
+                }
+                else
+                {
+                    scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
+
                 DesktopInput.Read(scene.Input, scene.Screen.Height);
 
                 var now = clock.Elapsed.TotalSeconds;

@@ -7,8 +7,8 @@ namespace Strikeline.Game.Cameras;
 
 /// <summary>
 /// A camera rig that needs no virtual cameras: it chases a target transform, jumps or glides to a pose, switches
-/// projection and animates the orthographic size, on request over its channels. At start it fits its field of view
-/// to the screen's shape.
+/// projection and animates the orthographic size, on request over its channels. It fits its field of view to the
+/// screen's shape once, on the first frame the screen has a real size; until then the authored one stays.
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -42,9 +42,10 @@ public sealed class CameraController : Component
 
     private Sequence camSequence;
     private Transform? target;
-    private Camera? currencyCamera;
+    private Camera currencyCamera = null!;
     private float height;
     private float width;
+    private bool fittedToScreen;
 
     public void ClearCameraTarget()
     {
@@ -83,25 +84,15 @@ public sealed class CameraController : Component
 
     public void SetOrthographic(bool orthographic)
     {
-        if (currencyCamera is null)
-        {
-            return;
-        }
-
         currencyCamera.Orthographic = orthographic;
         currencyCamera.OrthographicSize = orthographicSize;
     }
 
     /// <summary>Tweens the orthographic size over 0.5 s and calls back at the end; a running size tween goes on.</summary>
-    public void SetOrthographicSize(float size, Action? callback)
-    {
-        if (currencyCamera is not null)
-        {
-            Scene.Tweens.To(currencyCamera, OrthographicSizeOf, size, OrthographicSizeSeconds).OnComplete(callback);
-        }
-    }
+    public void SetOrthographicSize(float size, Action? callback) =>
+        Scene.Tweens.To(currencyCamera, OrthographicSizeOf, size, OrthographicSizeSeconds).OnComplete(callback);
 
-    protected override void OnCreate() => currencyCamera = GameObject.GetComponent<Camera>();
+    protected override void OnCreate() => currencyCamera = Require(GameObject.GetComponent<Camera>(), nameof(currencyCamera));
 
     protected override void OnEnable()
     {
@@ -121,10 +112,9 @@ public sealed class CameraController : Component
         SetOrthographicSizeAction -= SetOrthographicSize;
     }
 
-    protected override void Start() => RecalculateOffsetCameraFromResolution();
-
     protected override void Update()
     {
+        RecalculateOffsetCameraFromResolution();
         var deltaTime = Scene.Clock.DeltaTime;
         if (target is not { GameObject.Exists: true } chased)
         {
@@ -140,11 +130,16 @@ public sealed class CameraController : Component
 
     private void RecalculateOffsetCameraFromResolution()
     {
+        // Headless or minimised there is no shape to fit: the view keeps the field of view it has, and the fit waits
+        // for the first real size instead of scaling by a stand-in one.
+        if (fittedToScreen || !Scene.Screen.HasSize)
+        {
+            return;
+        }
+
+        fittedToScreen = true;
         height = Scene.Screen.Height;
         width = Scene.Screen.Width;
-        if (currencyCamera is not null)
-        {
-            currencyCamera.FieldOfView = height / width / ratio * currencyCamera.FieldOfView;
-        }
+        currencyCamera.FieldOfView = height / width / ratio * currencyCamera.FieldOfView;
     }
 }

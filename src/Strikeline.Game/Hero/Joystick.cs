@@ -3,7 +3,7 @@ using Strikeline.Game.Core;
 namespace Strikeline.Game.Hero;
 
 /// <summary>The hero's on-screen joystick: registers itself and announces every press and release.</summary>
-public sealed class Joystick : Engine.UI.Joystick
+public sealed class Joystick : Engine.UI.FloatingJoystick
 {
     public static Action? PointerDownAction;
 

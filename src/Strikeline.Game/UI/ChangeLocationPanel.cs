@@ -6,35 +6,39 @@ using Strikeline.Engine.UI;
 namespace Strikeline.Game.UI;
 
 /// <summary>The screen that covers every move of the hero between the hub and a mission, for about 1.9 s.</summary>
-public sealed class ChangeLocationPanel : Component, IInterfacePanel
+public sealed class ChangeLocationPanel : InterfacePanel
 {
     public const float FadeSeconds = 0.3f;
     public const float BarTailWidth = 32f;
 
-    public UIPanelType uiPanelType = UIPanelType.ChangeLocation;
-    public GameObject? panelContainer;
     public float waitForHide = 1f;
     public float fillFullWidth = 512f;
     public RectTransform? loadingFill;
     public CanvasGroup? canvasGroup;
 
-    public UIPanelType UIPanelType => uiPanelType;
+    private readonly Action finishBarAfterAFrame;
+    private Routine? finishingBar;
 
-    public void Init() => UIController.Register(this);
-
-    public void Show()
+    public ChangeLocationPanel()
+        : base(UIPanelType.ChangeLocation)
     {
+        finishBarAfterAFrame = () => finishingBar = StartRoutine(FinishBarAfterAFrame());
+    }
+
+    public override void Show()
+    {
+        // A showing still under way would cut this one short: its last bar run or its fade-out ends it.
+        StopRoutine(finishingBar);
         panelContainer?.SetActive(true);
         if (canvasGroup is not null)
         {
+            Scene.Tweens.Kill(canvasGroup);
             canvasGroup.Alpha = 0f;
             canvasGroup.TweenAlpha(1f, FadeSeconds).SetEase(Ease.Flash);
         }
 
-        SetLoadingBar(0f, fillFullWidth - BarTailWidth, waitForHide + FadeSeconds, () => StartRoutine(FinishBarAfterAFrame()));
+        SetLoadingBar(0f, fillFullWidth - BarTailWidth, waitForHide + FadeSeconds, finishBarAfterAFrame);
     }
-
-    public void Hide() => panelContainer?.SetActive(false);
 
     /// <summary>Sets the fill's width to <paramref name="from"/> and runs it to <paramref name="to"/>, then calls back.</summary>
     public void SetLoadingBar(float from, float to, float duration, Action callback)
@@ -48,10 +52,6 @@ public sealed class ChangeLocationPanel : Component, IInterfacePanel
         Scene.Tweens.Kill(loadingFill);
         loadingFill.TweenSizeDelta(loadingFill.SizeDelta with { X = to }, duration).OnComplete(callback);
     }
-
-    protected override void OnCreate() => Init();
-
-    protected override void OnDestroy() => UIController.Unregister(this);
 
     private IEnumerator<Wait> FinishBarAfterAFrame()
     {

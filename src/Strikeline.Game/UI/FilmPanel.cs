@@ -5,22 +5,23 @@ using Strikeline.Engine.UI;
 namespace Strikeline.Game.UI;
 
 /// <summary>The black letterbox bars shown during cinematic moments.</summary>
-public sealed class FilmPanel : Component, IInterfacePanel
+public sealed class FilmPanel : InterfacePanel
 {
     public const float BarHeight = 256f;
     public const float SlideSeconds = 1f;
 
-    public UIPanelType uiPanelType = UIPanelType.Film;
-    public GameObject? panelContainer;
     public List<RectTransform> blackFilmContainers = new();
 
-    private Action? switchOffContainer;
+    // Every panel switch hides the bars; one callback serves them all.
+    private readonly Action switchOffContainer;
 
-    public UIPanelType UIPanelType => uiPanelType;
+    public FilmPanel()
+        : base(UIPanelType.Film)
+    {
+        switchOffContainer = () => panelContainer?.SetActive(false);
+    }
 
-    public void Init() => UIController.Register(this);
-
-    public void Show()
+    public override void Show()
     {
         panelContainer?.SetActive(true);
         foreach (var bar in blackFilmContainers)
@@ -31,7 +32,7 @@ public sealed class FilmPanel : Component, IInterfacePanel
         }
     }
 
-    public void Hide()
+    public override void Hide()
     {
         foreach (var bar in blackFilmContainers)
         {
@@ -41,13 +42,4 @@ public sealed class FilmPanel : Component, IInterfacePanel
                 .OnComplete(switchOffContainer);
         }
     }
-
-    protected override void OnCreate()
-    {
-        // Every panel switch hides the bars; one callback serves them all.
-        switchOffContainer = () => panelContainer?.SetActive(false);
-        Init();
-    }
-
-    protected override void OnDestroy() => UIController.Unregister(this);
 }

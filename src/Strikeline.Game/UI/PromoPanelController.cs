@@ -12,14 +12,12 @@ namespace Strikeline.Game.UI;
 /// The loading screen. It drives the start-up of the game: loads or creates the player record, fires the
 /// start-up channels in order and hands over to the HUD once its two-second bar is full.
 /// </summary>
-public sealed class PromoPanelController : Component, IInterfacePanel
+public sealed class PromoPanelController : InterfacePanel
 {
     public const float BarHeight = 60f;
     public const float BarFullWidth = 676f;
     public const float BarFillSeconds = 2f;
 
-    public UIPanelType uiPanelType = UIPanelType.Promo;
-    public GameObject? panelContainer;
     public PlayerStorage playerStorageSO = null!;
     public DependencyContainer dependencyContainerSO = null!;
     public CanvasGroup? canvasGroupPromo;
@@ -28,11 +26,12 @@ public sealed class PromoPanelController : Component, IInterfacePanel
     public Label? buildVersionText;
     public string builVersionPrefixString = "ver.";
 
-    public UIPanelType UIPanelType => uiPanelType;
+    public PromoPanelController()
+        : base(UIPanelType.Promo)
+    {
+    }
 
-    public void Init() => UIController.Register(this);
-
-    public void Show()
+    public override void Show()
     {
         if (buildVersionText is not null)
         {
@@ -55,13 +54,10 @@ public sealed class PromoPanelController : Component, IInterfacePanel
         StartRoutine(LoadPlayer());
     }
 
-    public void Hide() => panelContainer?.SetActive(false);
-
-    protected override void OnCreate()
+    protected override void RequireDependencies()
     {
         Require(playerStorageSO);
         Require(dependencyContainerSO);
-        Init();
     }
 
     protected override void OnEnable()
@@ -73,8 +69,6 @@ public sealed class PromoPanelController : Component, IInterfacePanel
     }
 
     protected override void OnDisable() => GameManager.GameStartAction -= ShowPromo;
-
-    protected override void OnDestroy() => UIController.Unregister(this);
 
     private void ShowPromo()
     {

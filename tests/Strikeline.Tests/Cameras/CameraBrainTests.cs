@@ -1,13 +1,14 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Cameras;
 
 public sealed class CameraBrainTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
     private const float Precision = 1e-4f;
 
     private readonly Scene scene = TestScene.Create();

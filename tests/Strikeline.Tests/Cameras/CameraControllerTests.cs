@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Cameras;
 using Strikeline.Tests.Harness;
 
@@ -10,7 +11,7 @@ namespace Strikeline.Tests.Cameras;
 [Collection("Statics")]
 public sealed class CameraControllerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private Camera camera = null!;
@@ -33,6 +34,37 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(expected, camera.FieldOfView, 0.01f);
     }
 
+    // Before this fit divided by whatever the screen held; a view with no size must not bend the authored field of view.
+    [Theory]
+    [InlineData("headless, never sized")]
+    [InlineData("sized to nothing")]
+    [InlineData("minimised")]
+    public void Without_a_real_size_the_field_of_view_stays_and_is_fitted_once_on_the_first_frame_with_one(string screen)
+    {
+        switch (screen)
+        {
+            case "sized to nothing":
+                scene.Screen.Resize(0, 0);
+                break;
+            case "minimised":
+                scene.Screen.Resize(1080, 1920);
+                scene.Screen.Minimise();
+                break;
+        }
+
+        Build(60f);
+        Step(3);
+        Assert.Equal(60f, camera.FieldOfView);
+
+        scene.Screen.Resize(1080, 2340);
+        Step(1);
+        Assert.Equal(73.446f, camera.FieldOfView, 0.01f);
+
+        scene.Screen.Resize(540, 2340);
+        Step(1);
+        Assert.Equal(73.446f, camera.FieldOfView, 0.01f);
+    }
+
     [Fact]
     public void A_target_is_chased_by_a_clamped_share_of_the_way_each_frame()
     {
@@ -45,7 +77,7 @@ public sealed class CameraControllerTests : IDisposable
         scene.Step(Frame);
 
         Assert.Equal(1f, rig.Transform.Position.X, 1e-4f);
-        var expectedTurn = Quaternion.Normalize(Quaternion.Lerp(Quaternion.Identity, target.Rotation, 10f / 60f));
+        var expectedTurn = Quaternion.Normalize(Quaternion.Lerp(Quaternion.Identity, target.Rotation, 10f * Frame));
         Assert.Equal(Rotations.ToEuler(expectedTurn).Y, Rotations.ToEuler(rig.Transform.Rotation).Y, 0.01f);
 
         // A long frame would overshoot without the clamp.

@@ -1,5 +1,6 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
 using Strikeline.Tests.Harness;
@@ -12,7 +13,7 @@ namespace Strikeline.Tests.Cameras;
 /// </summary>
 internal sealed class DirectorFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameClock.StandardFrameTime;
 
     public static readonly NoiseProfile CalmProfile = new() { PositionAmplitude = new(0.01f), PositionFrequency = new(0.5f) };
 

@@ -10,7 +10,7 @@ public sealed class BalanceTests
     private readonly PropertySet tenToFifty = TestTables.LinearSet(PropertyType.AttackForce, (1, 10), (5, 50));
 
     [Fact]
-    public void LinearCurveGivesValuesMaximumAndMaxLevel()
+    public void Linear_curve_gives_values_maximum_and_max_level()
     {
         Assert.Equal(30, tenToFifty.GetValueByLevel(3));
         Assert.Equal(50, tenToFifty.GetMaxValue());
@@ -23,7 +23,7 @@ public sealed class BalanceTests
     [InlineData(62.5f, 62)]
     [InlineData(7.9f, 7)]
     [InlineData(-2.5f, -2)]
-    public void ValuesAndPricesDropTheirFractionTowardZero(float curveValue, int expected)
+    public void Values_and_prices_drop_their_fraction_toward_zero(float curveValue, int expected)
     {
         var set = new PropertySet
         {
@@ -37,7 +37,7 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void MaximumValueIsRoundedToAMultipleOfFive()
+    public void Maximum_value_is_rounded_to_a_multiple_of_five()
     {
         var set = TestTables.LinearSet(PropertyType.Heath, (1, 100), (10, 402.5f));
 
@@ -45,7 +45,7 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void HeroValueFollowsTheBoughtLevelAndAnUpgradeTakesEffectAtOnce()
+    public void Hero_value_follows_the_bought_level_and_an_upgrade_takes_effect_at_once()
     {
         var record = new PlayerData();
         var balance = new Balance(TestTables.PlayerStorageWithRecord(record), [tenToFifty]);
@@ -58,7 +58,7 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void SoldierValueFollowsTheMissionNumberWhateverTheHeroBought()
+    public void Soldier_value_follows_the_mission_number_whatever_the_hero_bought()
     {
         var record = new PlayerData();
         record.PlayerPropertiesValues.UpgradeProperty(PropertyType.AttackForce, 5);
@@ -73,7 +73,7 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void FirstMatchingSetWinsAndAMissingSetFailsClearly()
+    public void First_matching_set_wins_and_a_missing_set_fails_clearly()
     {
         var later = TestTables.LinearSet(PropertyType.AttackForce, (1, 99));
         var balance = new Balance(TestTables.PlayerStorageWithRecord(), [tenToFifty, later]);
@@ -85,7 +85,7 @@ public sealed class BalanceTests
     }
 
     [Fact]
-    public void AskingBeforeARecordIsLoadedFailsClearly()
+    public void Asking_before_a_record_is_loaded_fails_clearly()
     {
         var storage = TestTables.PlayerStorageWithRecord();
         storage.ConcretePlayerData = null;

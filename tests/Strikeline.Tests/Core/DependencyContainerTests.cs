@@ -19,7 +19,7 @@ public sealed class DependencyContainerTests : IDisposable
     [InlineData(62f, 60)]
     [InlineData(63f, 65)]
     [InlineData(0f, 0)]
-    public void RoundGoesToTheNearestMultipleOfFiveWithTiesToEven(float value, int expected) =>
+    public void Round_goes_to_the_nearest_multiple_of_five_with_ties_to_even(float value, int expected) =>
         Assert.Equal(expected, DependencyContainer.Round(value));
 
     [Theory]
@@ -31,13 +31,13 @@ public sealed class DependencyContainerTests : IDisposable
     [InlineData(99, 20)]
     [InlineData(100, 25)]
     [InlineData(int.MaxValue, 25)]
-    public void DropCountFollowsItsBands(int needCount, int expected) =>
+    public void Drop_count_follows_its_bands(int needCount, int expected) =>
         Assert.Equal(expected, DependencyContainer.GetDropCount(needCount));
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void ShuffleLeavesShortListsAsTheyAre(int count)
+    public void Shuffle_leaves_short_lists_as_they_are(int count)
     {
         var list = Enumerable.Range(0, count).ToList();
 
@@ -46,7 +46,7 @@ public sealed class DependencyContainerTests : IDisposable
     }
 
     [Fact]
-    public void ShuffleAlwaysExchangesTwoItems()
+    public void Shuffle_always_exchanges_two_items()
     {
         for (var seed = 0; seed < 20; seed++)
         {
@@ -59,7 +59,7 @@ public sealed class DependencyContainerTests : IDisposable
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(9)]
-    public void ShuffleMakesOneCycleThroughAllPositions(int count)
+    public void Shuffle_makes_one_cycle_through_all_positions(int count)
     {
         for (var seed = 0; seed < 100; seed++)
         {
@@ -81,7 +81,7 @@ public sealed class DependencyContainerTests : IDisposable
     }
 
     [Fact]
-    public void ShuffleOfThreeReachesBothCyclicOrders()
+    public void Shuffle_of_three_reaches_both_cyclic_orders()
     {
         var orders = new HashSet<string>();
         for (var seed = 0; seed < 50; seed++)

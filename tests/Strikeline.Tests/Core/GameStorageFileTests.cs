@@ -43,7 +43,7 @@ public sealed class GameStorageFileTests
         """;
 
     [Fact]
-    public void ShippedBalanceCoversEveryPropertyAndSoldier()
+    public void Shipped_balance_covers_every_property_and_soldier()
     {
         var parameters = LoadShippedFile().GameParameters;
 
@@ -65,7 +65,7 @@ public sealed class GameStorageFileTests
     }
 
     [Fact]
-    public void ShippedProgressionsGiveEveryMissionAMachineAndAtMostFiveZones()
+    public void Shipped_progressions_give_every_mission_a_machine_and_at_most_five_zones()
     {
         var parameters = LoadShippedFile().GameParameters;
 
@@ -80,7 +80,7 @@ public sealed class GameStorageFileTests
     }
 
     [Fact]
-    public void ShippedRocketsGoFromOneToFive()
+    public void Shipped_rockets_go_from_one_to_five()
     {
         var rockets = LoadShippedFile().GameParameters.Balance.GetPropertySet(PropertyType.Rockets)!;
 
@@ -90,7 +90,7 @@ public sealed class GameStorageFileTests
     }
 
     [Fact]
-    public void ShippedRoundedPricesRiseWithEveryLevel()
+    public void Shipped_rounded_prices_rise_with_every_level()
     {
         var balance = LoadShippedFile().GameParameters.Balance;
 
@@ -107,7 +107,7 @@ public sealed class GameStorageFileTests
     }
 
     [Fact]
-    public void ShippedBaseParametersAreTheDefaults()
+    public void Shipped_base_parameters_are_the_defaults()
     {
         var loaded = LoadShippedFile().GameBaseParameters;
         var defaults = new GameBaseParameters();
@@ -120,7 +120,7 @@ public sealed class GameStorageFileTests
     }
 
     [Fact]
-    public void BothCurveFormsAndTheOmittedPartsAreRead()
+    public void Both_curve_forms_and_the_omitted_parts_are_read()
     {
         var storage = GameStorageFile.Parse(MinimalFile, "minimal.json", TestTables.PlayerStorageWithRecord());
         var attack = storage.GameParameters.Balance.GetPropertySet(PropertyType.AttackForce)!;
@@ -149,7 +149,7 @@ public sealed class GameStorageFileTests
     [InlineData("\"type\": \"Rocket\", \"playerPropertySets\"", "\"type\": \"Sniper\", \"playerPropertySets\"", "gameParameters.soldiersBalance.soldierBalances")]
     [InlineData("\"soldierType\": \"Rifle\", \"needLevel\": 1", "\"soldierType\": \"Rifle\", \"needLevel\": 3", "gameParameters.soldiersBalance.soldierLevels")]
     [InlineData("\"priceCurve\": { \"points\": [[1, 0]] } },\n      { \"playerPropertyType\": \"Heath\"", "\"priceCurve\": null },\n      { \"playerPropertyType\": \"Heath\"", "gameParameters.balance[1].priceCurve")]
-    public void FaultsNameTheFileAndTheField(string original, string replacement, string expectedField)
+    public void Faults_name_the_file_and_the_field(string original, string replacement, string expectedField)
     {
         Assert.Contains(original, MinimalFile);
         var broken = ReplaceFirst(MinimalFile, original, replacement);
@@ -161,7 +161,7 @@ public sealed class GameStorageFileTests
     }
 
     [Fact]
-    public void SoldierSetsMustCoverAttackAndHealth()
+    public void Soldier_sets_must_cover_attack_and_health()
     {
         var broken = ReplaceFirst(MinimalFile, "{ \"playerPropertyType\": \"Heath\", \"balanceCurve\": { \"points\": [[1, 30]] } }", "{ \"playerPropertyType\": \"Rockets\", \"balanceCurve\": { \"points\": [[1, 30]] } }");
 
@@ -175,11 +175,11 @@ public sealed class GameStorageFileTests
     [InlineData("")]
     [InlineData("{ \"gameParameters\": ")]
     [InlineData("null")]
-    public void TextThatIsNoBalanceFileIsRejected(string text) =>
+    public void Text_that_is_no_balance_file_is_rejected(string text) =>
         Assert.Throws<GameStorageFileException>(() => GameStorageFile.Parse(text, "broken.json", TestTables.PlayerStorageWithRecord()));
 
     [Fact]
-    public void AMissingFileIsNamed()
+    public void A_missing_file_is_named()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-balance-{Guid.NewGuid():N}.json");
 

@@ -13,7 +13,7 @@ public sealed class ProgressionTests
     [InlineData(3, 4)]
     [InlineData(4, 4)]
     [InlineData(5, 4)]
-    public void ZoneCountIsTheLargestUnlockedNotTheLatest(int missionNumber, int expected)
+    public void Zone_count_is_the_largest_unlocked_not_the_latest(int missionNumber, int expected)
     {
         var progression = new ZonesCountProgression([new(2, 1), new(4, 3), new(3, 5)]);
 
@@ -21,7 +21,7 @@ public sealed class ProgressionTests
     }
 
     [Fact]
-    public void ZoneCountWithNothingUnlockedIsOneZone()
+    public void Zone_count_with_nothing_unlocked_is_one_zone()
     {
         Assert.Equal(1, new ZonesCountProgression().GetZoneCount(1));
         Assert.Equal(1, new ZonesCountProgression([new(3, 2)]).GetZoneCount(1));
@@ -31,7 +31,7 @@ public sealed class ProgressionTests
     [InlineData(0, new MachineType[0])]
     [InlineData(3, new[] { MachineType.BTR, MachineType.Jeep })]
     [InlineData(4, new[] { MachineType.BTR, MachineType.Jeep, MachineType.BTR })]
-    public void MachinesUnlockedKeepTableOrderAndRepeats(int missionNumber, MachineType[] expected)
+    public void Machines_unlocked_keep_table_order_and_repeats(int missionNumber, MachineType[] expected)
     {
         var progression = new MachinesProgression([new(MachineType.BTR, 1), new(MachineType.Jeep, 1), new(MachineType.BTR, 4)]);
 
@@ -39,7 +39,7 @@ public sealed class ProgressionTests
     }
 
     [Fact]
-    public void SoldierTypesUnlockWithTheCurrentMissionNumber()
+    public void Soldier_types_unlock_with_the_current_mission_number()
     {
         var record = new PlayerData();
         var storage = TestTables.PlayerStorageWithRecord(record);
@@ -52,7 +52,7 @@ public sealed class ProgressionTests
     }
 
     [Fact]
-    public void SoldierBalanceIsFoundByType()
+    public void Soldier_balance_is_found_by_type()
     {
         var storage = TestTables.PlayerStorageWithRecord();
         var sniper = new SoldierBalance(storage, Soldier.Type.Sniper, []);
@@ -66,7 +66,7 @@ public sealed class ProgressionTests
     [InlineData(WorldType.Level_01, WorldType.Level_02)]
     [InlineData(WorldType.Level_02, WorldType.Level_01)]
     [InlineData(WorldType.Hub, WorldType.Level_01)]
-    public void NextWorldFollowsTheOrderAndWraps(WorldType current, WorldType expected)
+    public void Next_world_follows_the_order_and_wraps(WorldType current, WorldType expected)
     {
         var parameters = ParametersWithOrder([WorldType.Level_01, WorldType.Level_02]);
 
@@ -74,7 +74,7 @@ public sealed class ProgressionTests
     }
 
     [Fact]
-    public void NextWorldWithoutAnOrderIsTheWorldItself() =>
+    public void Next_world_without_an_order_is_the_world_itself() =>
         Assert.Equal(WorldType.Level_02, ParametersWithOrder([]).GetNextWorldType(WorldType.Level_02));
 
     private static GameParameters ParametersWithOrder(IReadOnlyList<WorldType> order) =>

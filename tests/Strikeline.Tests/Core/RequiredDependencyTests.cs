@@ -1,10 +1,11 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
+using Strikeline.Game.Hero;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
-using HeroJoystick = Strikeline.Game.Hero.Joystick;
 
 namespace Strikeline.Tests.Core;
 
@@ -28,8 +29,9 @@ public sealed class RequiredDependencyTests : IDisposable
         { nameof(HitPointController), "dependencyContainerSO" },
         { nameof(EmptyObjectsPool), "dependencyContainerSO" },
         { nameof(CineCameraController), "dependencyContainerSO" },
+        { nameof(CameraController), "currencyCamera" },
         { nameof(SoundManager), "soundStorageSO" },
-        { nameof(HeroJoystick), "dependencyContainerSO" },
+        { nameof(Joystick), "dependencyContainerSO" },
         { nameof(TargetIndicator), "dependencyContainerSO" },
     };
 
@@ -45,7 +47,7 @@ public sealed class RequiredDependencyTests : IDisposable
     {
         var made = Make(component);
         scene.CreateObject("bare").AddComponent(made);
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
 
         var fault = Assert.Single(faults.Faults);
         var missing = Assert.IsType<MissingDependencyException>(fault.Exception);
@@ -63,8 +65,9 @@ public sealed class RequiredDependencyTests : IDisposable
         nameof(HitPointController) => new HitPointController(),
         nameof(EmptyObjectsPool) => new EmptyObjectsPool(),
         nameof(CineCameraController) => new CineCameraController(),
+        nameof(CameraController) => new CameraController(),
         nameof(SoundManager) => new SoundManager(),
-        nameof(HeroJoystick) => new HeroJoystick(),
+        nameof(Joystick) => new Joystick(),
         nameof(TargetIndicator) => new TargetIndicator(),
         _ => throw new ArgumentOutOfRangeException(nameof(component), component, null),
     };

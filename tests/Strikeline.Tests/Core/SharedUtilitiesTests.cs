@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Tests.Harness;
 
@@ -86,7 +87,7 @@ public sealed class SharedUtilitiesTests : IDisposable
         scene.CreateObject("pool").AddComponent(pool);
 
         pool.GameObject.Destroy();
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
 
         Assert.Null(registry.EmptyObjectsPool);
     }

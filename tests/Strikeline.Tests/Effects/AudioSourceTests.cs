@@ -1,12 +1,13 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
+using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Effects;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly AudioSource source;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Harness;
@@ -9,7 +10,7 @@ namespace Strikeline.Tests.Effects;
 
 public sealed class CloudsTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly Transform spawn;
@@ -24,7 +25,7 @@ public sealed class CloudsTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void OneCloudIsLaunchedPerFrameUntilTheWantedNumberDrifts()
+    public void One_cloud_is_launched_per_frame_until_the_wanted_number_drifts()
     {
         var clouds = MakeClouds();
         Assert.Equal(5, clouds.CloudPool.Count);
@@ -40,7 +41,7 @@ public sealed class CloudsTests : IDisposable
     }
 
     [Fact]
-    public void ACloudStartsAtASpawnPointAndDriftsAlongXAtItsSpeed()
+    public void A_cloud_starts_at_a_spawn_point_and_drifts_along_x_at_its_speed()
     {
         var clouds = MakeClouds(moveCount: 1);
         scene.Step(Frame);
@@ -61,7 +62,7 @@ public sealed class CloudsTests : IDisposable
     [Theory]
     [InlineData(5, 5)]
     [InlineData(3, 6)]
-    public void SpeedsAreWholeNumbersFromTheMinimumUpToButNotIncludingTheMaximum(int min, int max)
+    public void Speeds_are_whole_numbers_from_the_minimum_up_to_but_not_including_the_maximum(int min, int max)
     {
         var clouds = MakeClouds(speedMin: min, speedMax: max);
         for (var frame = 0; frame < 5; frame++)
@@ -74,7 +75,7 @@ public sealed class CloudsTests : IDisposable
     }
 
     [Fact]
-    public void ACloudPastTheFarEdgeIsParkedAndReplacedOneFrameLater()
+    public void A_cloud_past_the_far_edge_is_parked_and_replaced_one_frame_later()
     {
         // Turned a quarter right, the container's own z runs along the world x the clouds drift on.
         var clouds = MakeClouds(moveCount: 1, containerYaw: 90f);
@@ -92,7 +93,7 @@ public sealed class CloudsTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheHeroIsOnAMissionNothingMovesRetiresOrLaunches()
+    public void While_the_hero_is_on_a_mission_nothing_moves_retires_or_launches()
     {
         var clouds = MakeClouds(moveCount: 2);
         scene.Step(Frame);

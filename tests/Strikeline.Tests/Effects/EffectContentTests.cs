@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Content.World;
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Harness;
 
@@ -9,7 +10,7 @@ namespace Strikeline.Tests.Effects;
 [Collection("Statics")]
 public sealed class EffectContentTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
 
@@ -20,7 +21,7 @@ public sealed class EffectContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryEffectKindHasATemplateWhoseEffectIsFreeAgainAfterItsDuration()
+    public void Every_effect_kind_has_a_template_whose_effect_is_free_again_after_its_duration()
     {
         var controller = ParticleEffectsBuilder.Build(scene, null);
         var kinds = Enum.GetValues<ParticleType>().Where(type => type != ParticleType.None).ToArray();
@@ -37,7 +38,7 @@ public sealed class EffectContentTests : IDisposable
     }
 
     [Fact]
-    public void TheBuiltCloudsDriftRightAndAreParkedSeventyUnitsPastTheHubCentre()
+    public void The_built_clouds_drift_right_and_are_parked_seventy_units_past_the_hub_centre()
     {
         var clouds = CloudsBuilder.Build(scene, null);
         scene.Step(Frame);

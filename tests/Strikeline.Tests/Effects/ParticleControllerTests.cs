@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Engine;
 using Strikeline.Tests.Harness;
@@ -11,7 +12,7 @@ namespace Strikeline.Tests.Effects;
 [Collection("Statics")]
 public sealed class ParticleControllerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
     private const float EffectSeconds = 1f;
 
     private static readonly Vector3 Somewhere = new(3f, 1f, -2f);
@@ -40,7 +41,7 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void CreationFillsEachTemplatedTypeAndPlaysEveryEffectOnceOutOfSight()
+    public void Creation_fills_each_templated_type_and_plays_every_effect_once_out_of_sight()
     {
         var effects = controller.ParticleObjects;
 
@@ -56,7 +57,7 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void AnEleventhRequestWhileAllAreBusyGrowsThePoolForGood()
+    public void An_eleventh_request_while_all_are_busy_grows_the_pool_for_good()
     {
         ParticleController.PlayParticleAction!(Somewhere, ParticleType.DamagedPlayer);
 
@@ -74,7 +75,7 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void ATypeWithoutTemplateIsIgnoredOnEveryChannel()
+    public void A_type_without_template_is_ignored_on_every_channel()
     {
         ParticleController.PlayParticleAction!(Somewhere, ParticleType.UpgradeHero);
         ParticleController.PlayParticleRotationAction!(Somewhere, Vector3.Zero, ParticleType.None);
@@ -84,7 +85,7 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void AnEffectStaysBusyForItsDurationInRealTimeEvenWhenTimeStands()
+    public void An_effect_stays_busy_for_its_duration_in_real_time_even_when_time_stands()
     {
         scene.Clock.TimeScale = 0f;
         var effect = controller.ParticleObjects[0];
@@ -97,7 +98,7 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheRotationChannelTurnsTheEffectAndTheColourChannelTintsOnlyThatEffect()
+    public void The_rotation_channel_turns_the_effect_and_the_colour_channel_tints_only_that_effect()
     {
         StepSeconds(EffectSeconds + Frame);
         var angles = new Vector3(10f, 90f, 0f);
@@ -114,7 +115,7 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingTheControllerOffStopsListeningAndFreesItsEffects()
+    public void Switching_the_controller_off_stops_listening_and_frees_its_effects()
     {
         controller.GameObject.SetActive(false);
 

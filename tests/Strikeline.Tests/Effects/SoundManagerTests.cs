@@ -2,6 +2,7 @@ using Strikeline.Content.Audio;
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Harness;
 
@@ -10,7 +11,7 @@ namespace Strikeline.Tests.Effects;
 [Collection("Statics")]
 public sealed class SoundManagerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
     private const double CheckPeriod = 0.25;
     private const double ClickLength = 0.1;
 

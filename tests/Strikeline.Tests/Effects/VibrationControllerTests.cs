@@ -10,7 +10,7 @@ public sealed class VibrationControllerTests : IDisposable
     public void Dispose() => device.Dispose();
 
     [Fact]
-    public void EveryFormReachesTheDeviceWhileSwitchedOn()
+    public void Every_form_reaches_the_device_while_switched_on()
     {
         VibrationController.Vibrate(30);
         VibrationController.Vibrate();
@@ -21,7 +21,7 @@ public sealed class VibrationControllerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchedOffNothingVibratesUntilSwitchedOnAgain()
+    public void Switched_off_nothing_vibrates_until_switched_on_again()
     {
         VibrationController.CanVibration = false;
         VibrationController.Vibrate(30);
@@ -35,7 +35,7 @@ public sealed class VibrationControllerTests : IDisposable
     }
 
     [Fact]
-    public void CancelStillStopsTheDeviceWhenSwitchedOff()
+    public void Cancel_still_stops_the_device_when_switched_off()
     {
         VibrationController.CanVibration = false;
         VibrationController.Cancel();
@@ -44,7 +44,7 @@ public sealed class VibrationControllerTests : IDisposable
     }
 
     [Fact]
-    public void ReportsAVibratorAndRefusesANullDevice()
+    public void Reports_a_vibrator_and_refuses_a_null_device()
     {
         Assert.True(VibrationController.HasVibrator());
         Assert.Throws<ArgumentNullException>(() => VibrationController.Device = null!);

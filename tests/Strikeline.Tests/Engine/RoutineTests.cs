@@ -7,7 +7,7 @@ namespace Strikeline.Tests.Engine;
 [Collection("Allocations")]
 public sealed class RoutineTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly Host host;
@@ -36,14 +36,17 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    // Frames of 0.02 s add up to a hair under a whole wait; a wait must still end on its frame, not one late.
     [Theory]
-    [InlineData(0.1, 1f, 6)]
-    [InlineData(0.3, 1f, 18)]
-    [InlineData(0.1, 0.5f, 12)]
-    public void A_game_time_wait_ends_on_the_expected_frame(double seconds, float timeScale, int expectedFrames)
+    [InlineData(0.1, 1f, GameClock.StandardFrameTime, 6)]
+    [InlineData(0.3, 1f, GameClock.StandardFrameTime, 18)]
+    [InlineData(0.1, 0.5f, GameClock.StandardFrameTime, 12)]
+    [InlineData(0.1, 1f, 0.02f, 5)]
+    [InlineData(0.3, 1f, 0.02f, 15)]
+    public void A_game_time_wait_ends_on_the_expected_frame(double seconds, float timeScale, float frameTime, int expectedFrames)
     {
         scene.Clock.TimeScale = timeScale;
-        var resumedAt = RunUntilResumed(Wait.Seconds(seconds));
+        var resumedAt = RunUntilResumed(Wait.Seconds(seconds), frameTime);
 
         Assert.Equal(expectedFrames, resumedAt);
     }
@@ -54,6 +57,27 @@ public sealed class RoutineTests : IDisposable
         scene.Clock.TimeScale = 0f;
 
         Assert.Equal(6, RunUntilResumed(Wait.RealSeconds(0.1)));
+    }
+
+    [Fact]
+    public void A_routine_started_in_an_update_waits_a_whole_frame_before_it_goes_on()
+    {
+        var marks = new List<string>();
+        var starter = scene.CreateObject("starter").AddComponent<StartsInFirstUpdate>();
+        starter.Steps = Steps;
+
+        scene.Step(Frame);
+        Assert.Equal(new[] { "begin 1" }, marks);
+
+        scene.Step(Frame);
+        Assert.Equal(new[] { "begin 1", "after frame 2" }, marks);
+
+        IEnumerator<Wait> Steps()
+        {
+            marks.Add($"begin {scene.Clock.FrameCount}");
+            yield return Wait.NextFrame;
+            marks.Add($"after frame {scene.Clock.FrameCount}");
+        }
     }
 
     [Fact]
@@ -189,6 +213,28 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Timer_delays_due_in_the_same_frame_resume_in_the_order_they_were_asked_for()
+    {
+        var resumed = new List<string>();
+        _ = WaitThenNote("first", 50);
+        _ = WaitThenNote("second", 50);
+        _ = WaitThenNote("third", 50);
+
+        for (var frame = 0; frame < 5; frame++)
+        {
+            scene.Step(Frame);
+        }
+
+        Assert.Equal(new[] { "first", "second", "third" }, resumed);
+
+        async Task WaitThenNote(string name, int milliseconds)
+        {
+            await scene.Timers.Delay(milliseconds, CancellationToken.None);
+            resumed.Add(name);
+        }
+    }
+
+    [Fact]
     public async Task A_cancelled_timer_delay_ends_false_in_the_next_frame()
     {
         using var cancellation = new CancellationTokenSource();
@@ -231,13 +277,13 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
-    private int RunUntilResumed(Wait wait)
+    private int RunUntilResumed(Wait wait, float frameTime = Frame)
     {
         var resumed = false;
         host.StartRoutine(Steps());
         for (var frame = 1; frame <= 600; frame++)
         {
-            scene.Step(Frame);
+            scene.Step(frameTime);
             if (resumed)
             {
                 return frame;
@@ -255,5 +301,21 @@ public sealed class RoutineTests : IDisposable
 
     private sealed class Host : Component
     {
+    }
+
+    private sealed class StartsInFirstUpdate : Component
+    {
+        private bool started;
+
+        public Func<IEnumerator<Wait>>? Steps { get; set; }
+
+        protected override void Update()
+        {
+            if (!started && Steps is not null)
+            {
+                started = true;
+                StartRoutine(Steps());
+            }
+        }
     }
 }

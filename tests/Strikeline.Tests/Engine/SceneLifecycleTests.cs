@@ -6,7 +6,7 @@ namespace Strikeline.Tests.Engine;
 
 public sealed class SceneLifecycleTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly List<string> journal = new();
@@ -246,7 +246,7 @@ internal sealed class Spawner(Template<LifecycleRecorder> template) : Component
 /// <summary>A hook that throws is contained: the scene reports it, naming the hook, and goes on with everything else.</summary>
 public sealed class SceneFailureTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly FaultRecorder faults;

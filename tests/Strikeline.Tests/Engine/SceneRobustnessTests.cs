@@ -8,7 +8,7 @@ namespace Strikeline.Tests.Engine;
 /// <summary>Hooks that fail or change the tree while the scene walks it must not break later frames.</summary>
 public sealed class SceneRobustnessTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = new();
     private readonly FaultRecorder faults;

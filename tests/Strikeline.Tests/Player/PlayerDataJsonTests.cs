@@ -23,10 +23,10 @@ public sealed class PlayerDataJsonTests
         "\"<IsGDPRUsed>k__BackingField\":false,\"timeLastSession\":{\"value\":0}}";
 
     [Fact]
-    public void NewRecordIsWrittenExactlyAsStored() => Assert.Equal(NewRecordText, PlayerDataJson.Write(new PlayerData()));
+    public void New_record_is_written_exactly_as_stored() => Assert.Equal(NewRecordText, PlayerDataJson.Write(new PlayerData()));
 
     [Fact]
-    public void FullRecordSurvivesAWriteAndARead()
+    public void Full_record_survives_a_write_and_a_read()
     {
         var record = FullRecord();
         var text = PlayerDataJson.Write(record);
@@ -48,7 +48,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void FileTimesKeepEveryDigit()
+    public void File_times_keep_every_digit()
     {
         const long fileTime = 130000000000000001;
         var record = new PlayerData { TimeLastSession = new JsonDateTime(fileTime), DateLastRateTry = new JsonDateTime(fileTime + 2) };
@@ -69,7 +69,7 @@ public sealed class PlayerDataJsonTests
     [InlineData("{\"playerInventory\":{\"inventoryItems\":[", "not well-formed JSON")]
     [InlineData("[]", "$: expected an object")]
     [InlineData("null", "$: expected an object")]
-    public void TextsThatAreNoRecordAreRejectedWithTheirReason(string text, string reasonFragment)
+    public void Texts_that_are_no_record_are_rejected_with_their_reason(string text, string reasonFragment)
     {
         var failure = Assert.Throws<UnreadablePlayerDataException>(() => PlayerDataJson.Read(text));
 
@@ -97,7 +97,7 @@ public sealed class PlayerDataJsonTests
     [InlineData("{\"timeLastSession\":{\"value\":9223372036854775807}}", "$.timeLastSession.value:")]
     [InlineData("{\"timeLastSession\":{\"value\":0,\"zone\":\"UTC\"}}", "$.timeLastSession.zone:")]
     [InlineData("{\"timeLastSession\":7}", "$.timeLastSession:")]
-    public void AValueThatCannotBeReadIsNamedAndTakesItsDefault(string text, string problemFragment)
+    public void A_value_that_cannot_be_read_is_named_and_takes_its_default(string text, string problemFragment)
     {
         var reading = PlayerDataJson.Read(text);
 
@@ -106,7 +106,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void ABadValueCostsOnlyThatValue()
+    public void A_bad_value_costs_only_that_value()
     {
         var text = PlayerDataJson.Write(FullRecord())
             .Replace("\"<Total>k__BackingField\":150", "\"<Total>k__BackingField\":null")
@@ -125,7 +125,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void KindsOfALaterVersionAreKeptAsWrittenAndFoundByNoLookup()
+    public void Kinds_of_a_later_version_are_kept_as_written_and_found_by_no_lookup()
     {
         var text = NewRecordText
             .Replace("\"inventoryItems\":[]", "\"inventoryItems\":[{\"<ResourceType>k__BackingField\":9,\"<Count>k__BackingField\":4,\"<Total>k__BackingField\":4,\"<TotalPrice>k__BackingField\":0}]")
@@ -140,7 +140,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void ZonesAndWorldsThisVersionDoesNotKnowAreLeftForTheStorageToGenerate()
+    public void Zones_and_worlds_this_version_does_not_know_are_left_for_the_storage_to_generate()
     {
         var reading = PlayerDataJson.Read(
             "{\"<PlayerWorld>k__BackingField\":{\"<PlayerLevel>k__BackingField\":{\"<WorldType>k__BackingField\":12,\"playerZones\":[" +
@@ -153,7 +153,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void MissingKeysTakeTheValuesOfANewRecord()
+    public void Missing_keys_take_the_values_of_a_new_record()
     {
         Assert.Equal(NewRecordText, PlayerDataJson.Write(PlayerDataJson.Read("{}").Record));
 
@@ -171,7 +171,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void MembersThisVersionDoesNotKnowAreWrittenBackAfterTheKnownOnes()
+    public void Members_this_version_does_not_know_are_written_back_after_the_known_ones()
     {
         var text = NewRecordText
             .Replace("{\"playerInventory\":", "{\"coinsOfLaterVersion\":[1,{\"a\":null}],\"playerInventory\":")
@@ -189,7 +189,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void EscapedAngleBracketsInKeysAreRead()
+    public void Escaped_angle_brackets_in_keys_are_read()
     {
         var read = PlayerDataJson.Read("{\"\\u003CPlayerWorld\\u003Ek__BackingField\":{\"\\u003CPlayerMissionNumber\\u003Ek__BackingField\":3}}").Record;
 
@@ -197,7 +197,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void PropertyKindsEndUpOncePerKindWithMissingOnesAppendedAtLevelOne()
+    public void Property_kinds_end_up_once_per_kind_with_missing_ones_appended_at_level_one()
     {
         var read = PlayerDataJson.Read(
             "{\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":[" +
@@ -210,7 +210,7 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
-    public void RepeatedEntriesOfAKeyedListKeepTheFirstAndAreNamed()
+    public void Repeated_entries_of_a_keyed_list_keep_the_first_and_are_named()
     {
         var reading = PlayerDataJson.Read(
             "{\"playerInventory\":{\"inventoryItems\":[{\"<Count>k__BackingField\":5},{\"<Count>k__BackingField\":7}]}," +
@@ -230,7 +230,7 @@ public sealed class PlayerDataJsonTests
     [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":6},\"<PlayerWorld>k__BackingField\":null}")]
     [InlineData("{\"<PlayerWorld>k__BackingField\":[],\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":6}}")]
     [InlineData("{\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":6},\"<PlayerWorld>k__BackingField\":{\"<PlayerMissionNumber>k__BackingField\":2}}")]
-    public void AKeyGivenTwiceKeepsItsFirstReadableValueAndIsNamed(string text)
+    public void A_key_given_twice_keeps_its_first_readable_value_and_is_named(string text)
     {
         var reading = PlayerDataJson.Read(text);
 

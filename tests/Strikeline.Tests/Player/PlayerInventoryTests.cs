@@ -14,7 +14,7 @@ public sealed class PlayerInventoryTests : IDisposable
     public void Dispose() => device.Dispose();
 
     [Fact]
-    public void AddingCreatesOneItemPerKindThatCountsCurrentAndTotal()
+    public void Adding_creates_one_item_per_kind_that_counts_current_and_total()
     {
         inventory.AddResource(ResourceType.Coin, 50);
         inventory.AddResource(ResourceType.RocketLauncher, 2);
@@ -27,7 +27,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void EveryAdditionVibratesOnceForFifteenMillisecondsEvenOfNothing()
+    public void Every_addition_vibrates_once_for_fifteen_milliseconds_even_of_nothing()
     {
         inventory.AddResource(ResourceType.Coin, 5);
         inventory.AddResource(ResourceType.Coin, 0);
@@ -36,7 +36,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void AdditionsDoNotVibrateWhileVibrationIsOff()
+    public void Additions_do_not_vibrate_while_vibration_is_off()
     {
         VibrationController.CanVibration = false;
 
@@ -47,7 +47,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void DroppingMoreThanOwnedEmptiesTheItemAndStillSucceeds()
+    public void Dropping_more_than_owned_empties_the_item_and_still_succeeds()
     {
         inventory.AddResource(ResourceType.Coin, 70);
 
@@ -61,7 +61,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void AKindNeverAddedAnswersNothing()
+    public void A_kind_never_added_answers_nothing()
     {
         Assert.False(inventory.DropResource(ResourceType.RocketLauncher, 1));
         Assert.Empty(inventory.InventoryItems);
@@ -73,7 +73,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void NegativeAdditionsLowerTheTotalButNeverTheCountBelowZero()
+    public void Negative_additions_lower_the_total_but_never_the_count_below_zero()
     {
         inventory.AddResource(ResourceType.Coin, 30);
         inventory.AddResource(ResourceType.Coin, -10);
@@ -90,7 +90,7 @@ public sealed class PlayerInventoryTests : IDisposable
     [InlineData(0, 5, ResourceType.Coin)]
     [InlineData(2, 5, ResourceType.RocketLauncher)]
     [InlineData(0, 0, ResourceType.Coin)]
-    public void DropTypeIsTheFirstListedKindThePlayerHolds(int rockets, int coins, ResourceType expected)
+    public void Drop_type_is_the_first_listed_kind_the_player_holds(int rockets, int coins, ResourceType expected)
     {
         inventory.AddResource(ResourceType.RocketLauncher, rockets);
         inventory.AddResource(ResourceType.Coin, coins);
@@ -99,7 +99,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void CountByTypesSumsTheListedKindsOnly()
+    public void Count_by_types_sums_the_listed_kinds_only()
     {
         inventory.AddResource(ResourceType.Coin, 40);
         inventory.AddResource(ResourceType.RocketLauncher, 3);
@@ -110,7 +110,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void ClearForgetsEveryKindAndPricesAccumulate()
+    public void Clear_forgets_every_kind_and_prices_accumulate()
     {
         inventory.AddResource(ResourceType.Coin, 40);
         var coins = inventory.GetInventoryItem(ResourceType.Coin)!;

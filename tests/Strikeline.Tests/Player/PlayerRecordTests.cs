@@ -7,7 +7,7 @@ namespace Strikeline.Tests.Player;
 public sealed class PlayerRecordTests
 {
     [Fact]
-    public void AskingAboutAnUnseenTutorialStepRecordsItAsNotCompleted()
+    public void Asking_about_an_unseen_tutorial_step_records_it_as_not_completed()
     {
         var tutorial = new PlayerTutorial();
 
@@ -20,7 +20,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void SetLevelZonesReplacesTheZonesWithCopiesAndKeepsTheFirstOfAnIndex()
+    public void SetLevelZones_replaces_the_zones_with_copies_and_keeps_the_first_of_an_index()
     {
         var world = new PlayerWorld();
         world.SetLevelZones(WorldType.Level_01, [new PlayerZone(0, MachineType.BTR)]);
@@ -40,7 +40,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void ResetEmptiesTheLevelButKeepsItsWorld()
+    public void Reset_empties_the_level_but_keeps_its_world()
     {
         var level = new PlayerLevel();
         level.SetWorld(WorldType.Level_03);
@@ -53,7 +53,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void PropertyLevelsAreSetByKind()
+    public void Property_levels_are_set_by_kind()
     {
         var properties = new PlayerPropertiesValues();
 
@@ -66,7 +66,7 @@ public sealed class PlayerRecordTests
 
     // Each of these would write a save that cannot be read back, so it is refused where it is made.
     [Fact]
-    public void ValuesASaveCouldNotHoldAreRefused()
+    public void Values_a_save_could_not_hold_are_refused()
     {
         var properties = new PlayerPropertiesValues();
         Assert.Throws<ArgumentOutOfRangeException>(() => properties.UpgradeProperty(PropertyType.Rockets, 0));
@@ -80,7 +80,7 @@ public sealed class PlayerRecordTests
     }
 
     [Fact]
-    public void DatesConvertToAndFromUtcFileTime()
+    public void Dates_convert_to_and_from_utc_file_time()
     {
         var utc = new DateTime(2023, 3, 14, 15, 9, 26, DateTimeKind.Utc);
 

@@ -42,7 +42,7 @@ public sealed class PlayerStorageTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void FirstRunWipesTheStoreAndMakesAFreshRecordWithAMission(string? storedText)
+    public void First_run_wipes_the_store_and_makes_a_fresh_record_with_a_mission(string? storedText)
     {
         store.SetString("music-volume", "0.4");
         if (storedText is not null)
@@ -72,7 +72,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void StoredRecordIsLoadedAsItIsAndItsSwitchesApplied()
+    public void Stored_record_is_loaded_as_it_is_and_its_switches_applied()
     {
         var saved = new PlayerData();
         saved.SetMusicStatus(false);
@@ -97,7 +97,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void UnreadableTextIsBackedUpAndTheGameStartsAsOnAFirstRun()
+    public void Unreadable_text_is_backed_up_and_the_game_starts_as_on_a_first_run()
     {
         store.SetString(SaveKey, "{\"playerInventory\":");
         store.SetString("music-volume", "0.4");
@@ -138,7 +138,7 @@ public sealed class PlayerStorageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PartlyKnownRecords))]
-    public void OneValueThisVersionCannotTakeCostsOnlyThatValue(string original, string replacement, bool backedUp)
+    public void One_value_this_version_cannot_take_costs_only_that_value(string original, string replacement, bool backedUp)
     {
         var text = PlayerDataJson.Write(PlayedRecord());
         Assert.Contains(original, text);
@@ -169,7 +169,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void AZoneWithAnUnknownMachineIsGeneratedAgainAndTheOthersStay()
+    public void A_zone_with_an_unknown_machine_is_generated_again_and_the_others_stay()
     {
         var text = PlayerDataJson.Write(PlayedRecord()).Replace("\"<MachineType>k__BackingField\":2}", "\"<MachineType>k__BackingField\":17}");
         store.SetString(SaveKey, text);
@@ -182,7 +182,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void AMissionInAnUnknownWorldIsGeneratedAgain()
+    public void A_mission_in_an_unknown_world_is_generated_again()
     {
         var text = PlayerDataJson.Write(PlayedRecord()).Replace("\"<WorldType>k__BackingField\":3", "\"<WorldType>k__BackingField\":40");
         store.SetString(SaveKey, text);
@@ -199,7 +199,7 @@ public sealed class PlayerStorageTests : IDisposable
     [Theory]
     [InlineData("{\"playerInventory\":")]
     [InlineData("{\"isMusicOn\":7}")]
-    public void WhenTheStoredTextCannotBeBackedUpPlayGoesOnAndNothingIsSaved(string text)
+    public void When_the_stored_text_cannot_be_backed_up_play_goes_on_and_nothing_is_saved(string text)
     {
         var failing = new FailingStore { BackUpFails = true };
         failing.SetString(SaveKey, text);
@@ -217,7 +217,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsSaidOnceAndTriedAgainAtTheNextSavePoint()
+    public void A_failed_save_is_said_once_and_tried_again_at_the_next_save_point()
     {
         var failing = new FailingStore { CommitFails = true };
         var storage = NewStorage(on: failing);
@@ -240,7 +240,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void SavingWritesTheRecordUnderItsKeyAndCommits()
+    public void Saving_writes_the_record_under_its_key_and_commits()
     {
         var storage = NewStorage();
         storage.storeSaveString = "slot-2";
@@ -267,11 +267,11 @@ public sealed class PlayerStorageTests : IDisposable
     [InlineData(WorldType.Level_03, WorldType.Level_01)]
     [InlineData((WorldType)(-1), WorldType.Level_01)]
     [InlineData((WorldType)(-5), WorldType.Level_01)]
-    public void NextWorldFollowsTheEnumerationAndSkipsTheHub(WorldType current, WorldType expected) =>
+    public void Next_world_follows_the_enumeration_and_skips_the_hub(WorldType current, WorldType expected) =>
         Assert.Equal(expected, PlayerStorage.GeNextWorld(current));
 
     [Fact]
-    public void EachGenerationMovesToTheNextWorldAndLeavesTheMissionNumber()
+    public void Each_generation_moves_to_the_next_world_and_leaves_the_mission_number()
     {
         var storage = NewStorage([new(MachineType.BTR, 1)], [new(1, 1)]);
         storage.ConcretePlayerData = new PlayerData();
@@ -290,7 +290,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void MachinesAreDrawnUniformlyFromTheUnlockedListSoRepeatsWeighTheDraw()
+    public void Machines_are_drawn_uniformly_from_the_unlocked_list_so_repeats_weigh_the_draw()
     {
         MachineType[] unlocked = [MachineType.BTR, MachineType.Jeep, MachineType.BTR];
         var storage = NewStorage([new(MachineType.BTR, 1), new(MachineType.Jeep, 1), new(MachineType.BTR, 1), new(MachineType.Tank, 2)], [new(5, 1)], seed: 7);
@@ -304,7 +304,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void TablesThatUnlockNothingStillGiveAOneZoneMission()
+    public void Tables_that_unlock_nothing_still_give_a_one_zone_mission()
     {
         var storage = NewStorage([new(MachineType.Tank, 3)], [new(4, 3)]);
         storage.ConcretePlayerData = new PlayerData();
@@ -316,7 +316,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void WithoutARecordNothingIsGeneratedAppliedOrRated()
+    public void Without_a_record_nothing_is_generated_applied_or_rated()
     {
         SoundManager.CanPlayMusic = false;
         var storage = NewStorage();
@@ -331,7 +331,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void GeneratingWithoutAGameStorageFailsClearly()
+    public void Generating_without_a_game_storage_fails_clearly()
     {
         var storage = new PlayerStorage(store, new RandomSource(1), clock) { ConcretePlayerData = new PlayerData() };
 
@@ -349,7 +349,7 @@ public sealed class PlayerStorageTests : IDisposable
     [InlineData(0, false, false, 10_000_000L, false)]
     [InlineData(0, false, true, null, false)]
     [InlineData(0, false, true, -60L, false)]
-    public void RatingPromptWaitsForItsDelay(int rateTries, bool isRateUs, bool canTry, long? secondsSinceLastTry, bool expected)
+    public void Rating_prompt_waits_for_its_delay(int rateTries, bool isRateUs, bool canTry, long? secondsSinceLastTry, bool expected)
     {
         var storage = NewStorage();
         storage.ConcretePlayerData = new PlayerData
@@ -364,7 +364,7 @@ public sealed class PlayerStorageTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheTopRatingEndsThePrompts()
+    public void Only_the_top_rating_ends_the_prompts()
     {
         var storage = NewStorage();
         storage.ConcretePlayerData = new PlayerData();

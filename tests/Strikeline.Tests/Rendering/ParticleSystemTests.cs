@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
@@ -8,7 +9,7 @@ namespace Strikeline.Tests.Rendering;
 [Collection("Allocations")]
 public sealed class ParticleSystemTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly ParticleSystem system;

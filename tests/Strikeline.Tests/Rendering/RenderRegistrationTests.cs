@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rendering;
@@ -29,7 +30,7 @@ public sealed class RenderRegistrationTests : IDisposable
 
         parent.SetActive(true);
         third.GameObject.Destroy();
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
         Assert.Equal(1, list.Count);
         Assert.Same(first, list[0]);
     }

@@ -1,3 +1,4 @@
+using Strikeline.Engine.Timing;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
 
@@ -75,9 +76,33 @@ public sealed class FlowPanelsTests : IDisposable
         var (frame, type) = Assert.Single(shownAlone);
         Assert.Equal(UIPanelType.Game, type);
         Assert.Equal(new[] { frame }, homeButtonChecks);
-        Assert.InRange((frame - start) / 60.0, 1.85, 1.95);
+        Assert.InRange((frame - start) * GameClock.StandardFrameTime, 1.85, 1.95);
         Assert.Equal(panel.fillFullWidth, panel.loadingFill.SizeDelta.X);
         Assert.False(panel.panelContainer!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(78)]
+    [InlineData(100)]
+    public void Showing_the_location_change_screen_again_restarts_it_for_its_full_time(int framesIntoFirstShowing)
+    {
+        var panel = game.Main.ChangeLocation;
+        UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.ChangeLocation);
+        game.Step(framesIntoFirstShowing);
+
+        var restart = game.Frame;
+        UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.ChangeLocation);
+        shownAlone.Clear();
+        game.Step(18);
+        Assert.Equal(1f, panel.canvasGroup!.Alpha);
+        game.StepUntil(() => shownAlone.Count > 0, maximumFrames: 200);
+
+        var (frame, type) = Assert.Single(shownAlone);
+        Assert.Equal(UIPanelType.Game, type);
+        Assert.InRange((frame - restart) * GameClock.StandardFrameTime, 1.85, 1.95);
+        Assert.Equal(0f, panel.canvasGroup.Alpha);
+        Assert.Equal(panel.fillFullWidth, panel.loadingFill!.SizeDelta.X);
     }
 
     private void RecordShownAlone(UIPanelType type) => shownAlone.Add((game.Frame, type));

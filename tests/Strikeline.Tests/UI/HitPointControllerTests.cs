@@ -3,6 +3,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
@@ -14,7 +15,7 @@ namespace Strikeline.Tests.UI;
 [Collection("Statics")]
 public sealed class HitPointControllerTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
     private const int LifeFrames = 144;
 
     private static readonly Vector3 Above = new(2f, 3f, 4f);
@@ -54,7 +55,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void CreationMakesFifteenParkedHitNumbersUnderTheController()
+    public void Creation_makes_fifteen_parked_hit_numbers_under_the_controller()
     {
         Assert.Equal(15, controller.HitPointObjects.Count);
         Assert.All(controller.HitPointObjects, hitPoint =>
@@ -69,7 +70,7 @@ public sealed class HitPointControllerTests : IDisposable
     [InlineData(25, "+25")]
     [InlineData(-3, "-3")]
     [InlineData(1, "+1")]
-    public void ACountShowsWithItsSign(int count, string expected)
+    public void A_count_shows_with_its_sign(int count, string expected)
     {
         HitPointController.PlayHitPointAction!(Above, count, Warning, null, 1f);
 
@@ -79,7 +80,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void ACountOfZeroShowsNothingButATextAlwaysShows()
+    public void A_count_of_zero_shows_nothing_but_a_text_always_shows()
     {
         HitPointController.PlayHitPointAction!(Above, 0, Warning, null, 1f);
         Assert.DoesNotContain(controller.HitPointObjects, hitPoint => hitPoint.IsBusy);
@@ -89,7 +90,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void AHitNumberIsPlacedColouredScaledAndTurnedToTheCamera()
+    public void A_hit_number_is_placed_coloured_scaled_and_turned_to_the_camera()
     {
         HitPointController.PlayHitPointAction!(Above, 7, Warning, Coin, 2f);
 
@@ -103,7 +104,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheIconShowsOnlyWhenOneIsGiven()
+    public void The_icon_shows_only_when_one_is_given()
     {
         HitPointController.PlayHitPointAction!(Above, 5, Warning, Coin, 1f);
         var withIcon = controller.HitPointObjects[0].iconHit!;
@@ -118,7 +119,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void AHitNumberLivesTwoPointFourSecondsOfGameTimeAndIsThenReused()
+    public void A_hit_number_lives_two_point_four_seconds_of_game_time_and_is_then_reused()
     {
         HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
         var first = controller.HitPointObjects[0];
@@ -136,7 +137,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASixteenthNumberWithinItsLifeGrowsThePoolForGood()
+    public void A_sixteenth_number_within_its_life_grows_the_pool_for_good()
     {
         for (var i = 1; i <= 16; i++)
         {
@@ -152,7 +153,7 @@ public sealed class HitPointControllerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingThePoolOffMidLifeParksItsNumbersForGood()
+    public void Switching_the_pool_off_mid_life_parks_its_numbers_for_good()
     {
         HitPointController.PlayHitPointAction!(Above, 5, Warning, null, 1f);
         var shown = controller.HitPointObjects[0];

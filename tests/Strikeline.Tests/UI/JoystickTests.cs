@@ -7,7 +7,6 @@ using Strikeline.Game.Hero;
 using Strikeline.Tests.Engine;
 using Strikeline.Tests.Engine.UI;
 using Strikeline.Tests.Harness;
-using Joystick = Strikeline.Game.Hero.Joystick;
 
 namespace Strikeline.Tests.UI;
 
@@ -48,14 +47,14 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void TheJoystickRegistersItselfAndHidesItsBaseUntilPressed()
+    public void The_joystick_registers_itself_and_hides_its_base_until_pressed()
     {
         Assert.Same(joystick, registry.CurrencyJoystick);
         Assert.False(joystick.Background!.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void APressInThePlayAreaBringsTheBaseThereWithTheStickCentred()
+    public void A_press_in_the_play_area_brings_the_base_there_with_the_stick_centred()
     {
         ui.Pointer(PressPoint, down: true);
 
@@ -66,7 +65,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void APressOutsideThePlayAreaLeavesTheJoystickAlone()
+    public void A_press_outside_the_play_area_leaves_the_joystick_alone()
     {
         ui.Pointer(new Vector2(540f, 1500f), down: true);
 
@@ -79,7 +78,7 @@ public sealed class JoystickTests : IDisposable
     [InlineData(0f, -75f, 0f, -0.5f)]
     [InlineData(300f, 0f, 1f, 0f)]
     [InlineData(-300f, 300f, -0.70710677f, 0.70710677f)]
-    public void DraggingGivesTheDirectionFromTheBaseCentreNeverLongerThanOne(float dx, float dy, float x, float y)
+    public void Dragging_gives_the_direction_from_the_base_centre_never_longer_than_one(float dx, float dy, float x, float y)
     {
         ui.Pointer(PressPoint, down: true);
         ui.Pointer(PressPoint + new Vector2(dx, dy), down: true);
@@ -89,7 +88,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void ADragInsideTheDeadZoneReadsAsZero()
+    public void A_drag_inside_the_dead_zone_reads_as_zero()
     {
         joystick.DeadZone = 0.3f;
         ui.Pointer(PressPoint, down: true);
@@ -99,7 +98,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void ReleasingCentresTheStickHidesTheBaseAndAnnouncesOneRelease()
+    public void Releasing_centres_the_stick_hides_the_base_and_announces_one_release()
     {
         ui.Pointer(PressPoint, down: true);
         ui.Pointer(PressPoint + new Vector2(100f, 0f), down: true);
@@ -118,7 +117,7 @@ public sealed class JoystickTests : IDisposable
     [InlineData(new[] { Key.S, Key.Down }, 0f, -1f)]
     [InlineData(new[] { Key.W, Key.A }, -0.70710677f, 0.70710677f)]
     [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
-    public void MovementKeysDriveTheAxesAndCountAsOnePressAndOneRelease(Key[] keys, float x, float y)
+    public void Movement_keys_drive_the_axes_and_count_as_one_press_and_one_release(Key[] keys, float x, float y)
     {
         foreach (var key in keys)
         {
@@ -140,7 +139,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void TheGamepadStickDrivesTheAxesBeyondTheDeadZone()
+    public void The_gamepad_stick_drives_the_axes_beyond_the_dead_zone()
     {
         ui.Scene.Input.GamepadStick = new Vector2(0.05f, 0f);
         ui.Scene.Step(UITestScene.Frame);
@@ -156,7 +155,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void LiftingTheFingerWhileAKeyIsHeldIsNoReleaseUntilTheKeyGoes()
+    public void Lifting_the_finger_while_a_key_is_held_is_no_release_until_the_key_goes()
     {
         ui.Scene.Input.PressKey(Key.W);
         ui.Pointer(PressPoint, down: true);
@@ -174,7 +173,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingTheJoystickOffWhileHeldAnnouncesTheRelease()
+    public void Switching_the_joystick_off_while_held_announces_the_release()
     {
         ui.Pointer(PressPoint, down: true);
         ui.Pointer(PressPoint + new Vector2(100f, 0f), down: true);

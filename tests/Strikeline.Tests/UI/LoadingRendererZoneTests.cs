@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Engine;
@@ -11,7 +12,7 @@ namespace Strikeline.Tests.UI;
 [Collection("Statics")]
 public sealed class LoadingRendererZoneTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly LoadingRendererZone zone;
@@ -39,7 +40,7 @@ public sealed class LoadingRendererZoneTests : IDisposable
     }
 
     [Fact]
-    public void TheGameStartShowsTheModelAndItsCamera()
+    public void The_game_start_shows_the_model_and_its_camera()
     {
         GameManager.GameStartAction!();
 
@@ -52,7 +53,7 @@ public sealed class LoadingRendererZoneTests : IDisposable
     [InlineData(false, UIPanelType.Promo, true)]
     [InlineData(true, UIPanelType.Game, false)]
     [InlineData(false, UIPanelType.LevelResult, false)]
-    public void EitherPanelChannelShowsTheModelExactlyForThePromoPanel(bool alone, UIPanelType panel, bool shown)
+    public void Either_panel_channel_shows_the_model_exactly_for_the_promo_panel(bool alone, UIPanelType panel, bool shown)
     {
         GameManager.GameStartAction!();
 
@@ -63,7 +64,7 @@ public sealed class LoadingRendererZoneTests : IDisposable
     }
 
     [Fact]
-    public void TheShownModelTurnsAboutTheVerticalAtItsSpeedAndAHiddenOneStandsStill()
+    public void The_shown_model_turns_about_the_vertical_at_its_speed_and_a_hidden_one_stands_still()
     {
         model.EulerAngles = new Vector3(20f, 0f, 0f);
         GameManager.GameStartAction!();

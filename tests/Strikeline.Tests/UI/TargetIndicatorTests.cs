@@ -1,5 +1,6 @@
-using Strikeline.Content.World;
+using Strikeline.Content.Interface;
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Tests.Harness;
 
@@ -13,14 +14,14 @@ public sealed class TargetIndicatorTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void TheIndicatorIsInTheRegistryFromItsCreationUntilItIsDestroyed()
+    public void The_indicator_is_in_the_registry_from_its_creation_until_it_is_destroyed()
     {
         var indicator = TargetIndicatorBuilder.Build(scene, registry);
 
         Assert.Same(indicator, registry.TargetIndicator);
 
         indicator.GameObject.Destroy();
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
 
         Assert.Null(registry.TargetIndicator);
     }

@@ -1,4 +1,5 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
 
@@ -63,7 +64,7 @@ public sealed class UIControllerTests : IDisposable
         var panel = AddPanel("game", UIPanelType.Game);
 
         panel.GameObject.Destroy();
-        scene.Step(1f / 60f);
+        scene.Step(GameClock.StandardFrameTime);
 
         Assert.DoesNotContain(panel, UIController.InterfacePanels);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Strikeline.Content.World;
+using Strikeline.Content.Interface;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
@@ -23,7 +23,7 @@ public sealed class WorldUIContentTests : IDisposable
     }
 
     [Fact]
-    public void ABuiltHitNumberRisesFadesAndParksAtTheEndOfItsLife()
+    public void A_built_hit_number_rises_fades_and_parks_at_the_end_of_its_life()
     {
         var controller = HitPointBuilder.Build(ui.Scene, null, registry);
         HitPointController.PlayHitPointAction!(Vector3.Zero, 12, Color.White, new Sprite("icon.coin"), 1f);
@@ -48,7 +48,7 @@ public sealed class WorldUIContentTests : IDisposable
     [InlineData(540f, 300f, true)]
     [InlineData(900f, 1100f, true)]
     [InlineData(540f, 1700f, false)]
-    public void TheBuiltJoystickTakesPressesOnlyOverTheLowerScreen(float x, float y, bool taken)
+    public void The_built_joystick_takes_presses_only_over_the_lower_screen(float x, float y, bool taken)
     {
         var joystick = JoystickBuilder.Build(ui.Scene, ui.Root, registry);
 

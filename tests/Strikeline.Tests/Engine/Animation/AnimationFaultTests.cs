@@ -1,4 +1,5 @@
 using Strikeline.Engine.Animation;
+using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
 using static Strikeline.Tests.Engine.Animation.AnimatorFixture;
 
@@ -32,6 +33,6 @@ public sealed class AnimationFaultTests
 
         faults.AssertAsDeclared();
         Assert.Equal(3, faults.Faults.Count(fault => fault.Where.Contains("Animator") && fault.Where.Contains("'model'")));
-        Assert.Equal(3f / 60f, bone.LocalPosition.X, 0.0001f);
+        Assert.Equal(3 * GameClock.StandardFrameTime, bone.LocalPosition.X, 0.0001f);
     }
 }

@@ -2,6 +2,7 @@ using Strikeline.Tests.Harness;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Animation;
+using Strikeline.Engine.Timing;
 using static Strikeline.Tests.Engine.Animation.AnimatorFixture;
 
 namespace Strikeline.Tests.Engine.Animation;
@@ -213,13 +214,13 @@ public sealed class AnimatorTests
         model.Animator.Enabled = false;
         model.Animator.SetTrigger(Fire);
         model.Step(30);
-        Assert.Equal(10f / 60f, model.Bone.LocalPosition.X, 0.0001f);
+        Assert.Equal(10 * GameClock.StandardFrameTime, model.Bone.LocalPosition.X, 0.0001f);
         Assert.Same(playing, model.Animator.CurrentState);
 
         model.Animator.ResetTrigger(Fire);
         model.Animator.Enabled = true;
         model.Step();
-        Assert.Equal(11f / 60f, model.Bone.LocalPosition.X, 0.0001f);
+        Assert.Equal(11 * GameClock.StandardFrameTime, model.Bone.LocalPosition.X, 0.0001f);
     }
 
     [Fact]
@@ -245,7 +246,7 @@ public sealed class AnimatorTests
         model.Step(30);
         Assert.Same(fallen, model.Animator.CurrentState);
         Assert.False(model.Animator.IsInTransition);
-        Assert.Equal(30f / 60f, model.Animator.NormalizedTime, 0.001f);
+        Assert.Equal(30 * GameClock.StandardFrameTime, model.Animator.NormalizedTime, 0.001f);
         Assert.Equal(-60f, model.Angle, 0.01f);
     }
 

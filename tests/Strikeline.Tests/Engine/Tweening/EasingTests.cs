@@ -73,6 +73,24 @@ public sealed class EasingTests : TweenFixture
         }
     }
 
+    // Every in-out ease is 0.5 at its middle and symmetric about it; only a point between an end and the middle
+    // tells one in-out curve from another.
+    [Theory]
+    [InlineData(Ease.InOutSine, 0.14644661f)]
+    [InlineData(Ease.InOutQuad, 0.125f)]
+    [InlineData(Ease.InOutCubic, 0.0625f)]
+    [InlineData(Ease.InOutQuart, 0.03125f)]
+    [InlineData(Ease.InOutExpo, 0.015625f)]
+    [InlineData(Ease.InOutCirc, 0.0669873f)]
+    [InlineData(Ease.InOutBack, -0.09968184f)]
+    [InlineData(Ease.InOutElastic, 0.01196944f)]
+    [InlineData(Ease.InOutBounce, 0.1171875f)]
+    [InlineData(Ease.InOutFlash, 0.5f)]
+    public void An_in_out_ease_follows_its_curve_a_quarter_of_the_way(Ease ease, float atQuarter)
+    {
+        Assert.Equal(atQuarter, Easing.Evaluate(ease, 0.25f), 1e-5f);
+    }
+
     [Theory]
     [InlineData(Ease.InQuad, 0.25f)]
     [InlineData(Ease.OutQuad, 0.75f)]

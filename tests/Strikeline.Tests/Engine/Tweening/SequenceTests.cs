@@ -110,7 +110,7 @@ public sealed class SequenceTests : TweenFixture
         Assert.False(killedTween.IsActive);
         Assert.Equal(new Vector3(3f), Subject.LocalScale);
         Step();
-        Assert.Equal(10f / 60f, Subject.Position.X, 1e-4f);
+        Assert.Equal(10 * Frame, Subject.Position.X, 1e-4f);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public sealed class TransformTweenTests : TweenFixture
         for (var frame = 0; frame < 60; frame++)
         {
             Step();
-            var ground = Origin.Y + (end.Y - Origin.Y) * (frame + 1) / 60f;
+            var ground = Origin.Y + (end.Y - Origin.Y) * (frame + 1) * Frame;
             peak = MathF.Max(peak, Subject.Position.Y - ground);
         }
 

@@ -1,4 +1,5 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Tests.Harness;
 
@@ -7,7 +8,7 @@ namespace Strikeline.Tests.Engine.Tweening;
 /// <summary>A scene with one object to animate, stepped at 60 frames a second.</summary>
 public abstract class TweenFixture : IDisposable
 {
-    protected const float Frame = 1f / 60f;
+    protected const float Frame = GameClock.StandardFrameTime;
 
     protected TweenFixture()
     {

@@ -59,11 +59,11 @@ public sealed class TweenLifetimeTests : TweenFixture
 
         Step(10);
 
-        Assert.Equal(3f / 60f, Value, 1e-5f);
+        Assert.Equal(3 * Frame, Value, 1e-5f);
         Assert.False(self.IsActive);
         Assert.False(victim.IsActive);
         Assert.Equal(new[] { "victim killed" }, journal);
-        Assert.Equal(2f / 60f, Subject.Position.X, 1e-3f);
+        Assert.Equal(2 * Frame, Subject.Position.X, 1e-3f);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class TweenLifetimeTests : TweenFixture
 
         Assert.False(broken.IsActive);
         Assert.True(healthy.IsActive);
-        Assert.Equal(2f / 60f, Value, 1e-5f);
+        Assert.Equal(2 * Frame, Value, 1e-5f);
         Assert.Equal("Tween.update", Assert.Single(faults.Faults).Where);
         faults.AssertAsDeclared();
     }

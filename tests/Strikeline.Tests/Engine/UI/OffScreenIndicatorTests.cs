@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 using Strikeline.Tests.Harness;
 
@@ -10,7 +11,7 @@ namespace Strikeline.Tests.Engine.UI;
 [Collection("Allocations")]
 public sealed class OffScreenIndicatorTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = GameClock.StandardFrameTime;
 
     // An 800 × 600 screen with the default 40 px margin: arrows stay within x 40..760 and y 40..560.
     private const int ScreenWidth = 800;
@@ -36,7 +37,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void ATargetInViewGetsNoArrow()
+    public void A_target_in_view_gets_no_arrow()
     {
         AddTarget(new Vector3(1f, -1f, 10f));
 
@@ -55,7 +56,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     [InlineData(-5f, 0f, -10f, 180f, 40f, 300f)]
     [InlineData(0f, 5f, -10f, 90f, 400f, 560f)]
     [InlineData(0f, 0f, -10f, 270f, 400f, 40f)]
-    public void AnArrowSitsOnTheEdgeTowardTheTargetEvenBehindTheCamera(float x, float y, float z, float angle, float arrowX, float arrowY)
+    public void An_arrow_sits_on_the_edge_toward_the_target_even_behind_the_camera(float x, float y, float z, float angle, float arrowX, float arrowY)
     {
         AddTarget(new Vector3(x, y, z), Red);
 
@@ -68,7 +69,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void AnOrthographicCameraDoesNotMirrorWhatIsBehindIt()
+    public void An_orthographic_camera_does_not_mirror_what_is_behind_it()
     {
         camera.Orthographic = true;
         AddTarget(new Vector3(20f, 0f, -10f));
@@ -79,7 +80,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void ATargetRegisteredTwiceGetsOneArrowAndUnregisteringRemovesIt()
+    public void A_target_registered_twice_gets_one_arrow_and_unregistering_removes_it()
     {
         var target = AddTarget(new Vector3(100f, 0f, 10f));
         target.Register();
@@ -98,7 +99,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void TheArrowFollowsTheTargetsColourAndPosition()
+    public void The_arrow_follows_the_targets_colour_and_position()
     {
         var target = AddTarget(new Vector3(100f, 0f, 10f));
         scene.Step(Frame);
@@ -113,7 +114,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void ADestroyedTargetIsDropped()
+    public void A_destroyed_target_is_dropped()
     {
         var kept = AddTarget(new Vector3(-100f, 0f, 10f));
         AddTarget(new Vector3(100f, 0f, 10f)).GameObject.Destroy();
@@ -126,7 +127,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAMainCameraThereAreNoArrows()
+    public void Without_a_main_camera_there_are_no_arrows()
     {
         AddTarget(new Vector3(100f, 0f, 10f));
         camera.GameObject.Tag = GameObject.Untagged;
@@ -137,7 +138,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void ATargetWithoutAnIndicatorIgnoresRegistering()
+    public void A_target_without_an_indicator_ignores_registering()
     {
         var target = scene.CreateObject("loose target").AddComponent<OffScreenIndicatorTarget>();
 
@@ -148,7 +149,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void OnlyAnEnabledIndicatorIsListedForTheRenderer()
+    public void Only_an_enabled_indicator_is_listed_for_the_renderer()
     {
         AddTarget(new Vector3(100f, 0f, 10f));
         scene.Step(Frame);
@@ -161,7 +162,7 @@ public sealed class OffScreenIndicatorTests : IDisposable
     }
 
     [Fact]
-    public void PointingAtMovingTargetsAllocatesNothingPerFrame()
+    public void Pointing_at_moving_targets_allocates_nothing_per_frame()
     {
         var targets = new[]
         {

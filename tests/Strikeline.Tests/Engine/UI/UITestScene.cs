@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 using Strikeline.Tests.Harness;
 
@@ -11,7 +12,7 @@ namespace Strikeline.Tests.Engine.UI;
 /// </summary>
 internal sealed class UITestScene : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameClock.StandardFrameTime;
 
     public UITestScene(int width = 540, int height = 960)
     {

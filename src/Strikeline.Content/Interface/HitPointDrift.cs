@@ -3,7 +3,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.UI;
 using Strikeline.Game.UI;
 
-namespace Strikeline.Content.World;
+namespace Strikeline.Content.Interface;
 
 /// <summary>The look of a hit number in flight: it rises quickly, slows, and fades out over the end of its life.</summary>
 public sealed class HitPointDrift : Component

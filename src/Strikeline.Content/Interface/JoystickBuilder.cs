@@ -4,9 +4,9 @@ using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
-using Joystick = Strikeline.Game.Hero.Joystick;
+using Strikeline.Game.Hero;
 
-namespace Strikeline.Content.World;
+namespace Strikeline.Content.Interface;
 
 /// <summary>Builds the hero's joystick: a see-through play area over the lower screen with a floating stick in it.</summary>
 public static class JoystickBuilder

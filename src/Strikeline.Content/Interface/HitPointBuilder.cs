@@ -4,7 +4,7 @@ using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.UI;
 
-namespace Strikeline.Content.World;
+namespace Strikeline.Content.Interface;
 
 /// <summary>Builds the pool of floating hit numbers and the recipe of one: a small world-space card of text and icon.</summary>
 public static class HitPointBuilder

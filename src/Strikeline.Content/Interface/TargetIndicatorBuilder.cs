@@ -2,7 +2,7 @@ using Strikeline.Engine;
 using Strikeline.Game.Core;
 using Strikeline.Game.UI;
 
-namespace Strikeline.Content.World;
+namespace Strikeline.Content.Interface;
 
 /// <summary>Builds the off-screen target indicator, which registers itself with the shared registry.</summary>
 public static class TargetIndicatorBuilder

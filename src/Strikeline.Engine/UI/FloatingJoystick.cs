@@ -10,7 +10,7 @@ namespace Strikeline.Engine.UI;
 /// hides the base. The movement keys and a gamepad's left stick drive the same axes; holding any of them counts as
 /// a press and letting go of all of them as a release.
 /// </summary>
-public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private Vector2 input;
     private bool pointerHeld;
