@@ -31,7 +31,7 @@ public static class WindowHost
     /// was asked for and not saved; <see cref="ExitNoDisplay"/>, without running the scene, when no window with
     /// OpenGL 3.3 can open.
     /// </summary>
-    public static int Run(Scene scene, WindowOptions options)
+    public static int Run(Scene scene, WindowOptions options, CancellationToken stop)
     {
         var display = DisplayProbe.Examine();
         if (display.Problem is { } problem)
@@ -70,7 +70,7 @@ public static class WindowHost
                 return ExitNoDisplay;
             }
 
-            return loop.Run();
+            return loop.Run(stop);
         }
         finally
         {
@@ -119,11 +119,11 @@ public static class WindowHost
 
         public bool IsReady => renderer.IsReady;
 
-        public int Run()
+        public int Run(CancellationToken stop)
         {
             var clock = Stopwatch.StartNew();
             var previous = clock.Elapsed.TotalSeconds;
-            while (!ShouldStop())
+            while (!ShouldStop(stop))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
@@ -186,8 +186,8 @@ public static class WindowHost
             }
         }
 
-        private bool ShouldStop() =>
-            Raylib.WindowShouldClose() || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
+        private bool ShouldStop(CancellationToken stop) =>
+            Raylib.WindowShouldClose() || stop.IsCancellationRequested || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
 
         private void DrawFrame(int frame)
         {
