@@ -18,6 +18,7 @@ public static class WindowHost
 {
     public const int ExitOk = 0;
     public const int ExitScreenshotMissing = 1;
+    public const int ExitWindowLost = 1;
     public const int ExitNoDisplay = 2;
 
     private const string Title = "Strikeline";
@@ -26,10 +27,11 @@ public static class WindowHost
     private const int PlatformFrameRate = 60;
 
     /// <summary>
-    /// Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached, then lets
-    /// it save and disposes it. Returns <see cref="ExitOk"/>; <see cref="ExitScreenshotMissing"/> when a screenshot
-    /// was asked for and not saved; <see cref="ExitNoDisplay"/>, without running the scene, when no window with
-    /// OpenGL 3.3 can open.
+    /// Runs <paramref name="scene"/> until the window closes, the game quits, the frame limit is reached or
+    /// <paramref name="stop"/> is signalled, then lets it save and disposes it. Returns <see cref="ExitOk"/>;
+    /// <see cref="ExitScreenshotMissing"/> when a screenshot was asked for and not saved; <see cref="ExitWindowLost"/>,
+    /// after the same quit, when the window or the display went away under the game; <see cref="ExitNoDisplay"/>,
+    /// without running the scene, when no window with OpenGL 3.3 can open.
     /// </summary>
     public static int Run(Scene scene, WindowOptions options, CancellationToken stop)
     {
@@ -53,6 +55,7 @@ public static class WindowHost
             return ExitNoDisplay;
         }
 
+        XDisplayWatch.Install();
         try
         {
             if (Rlgl.GetVersion() < GlVersion.OpenGl33)
@@ -75,6 +78,7 @@ public static class WindowHost
         finally
         {
             Raylib.CloseWindow();
+            XDisplayWatch.Uninstall();
         }
     }
 
@@ -100,6 +104,7 @@ public static class WindowHost
         private readonly FramePacer pacer = new();
         private bool screenshotSaved;
         private bool minimised;
+        private bool quit;
 
         public FrameLoop(Scene scene, WindowOptions options)
         {
@@ -121,6 +126,8 @@ public static class WindowHost
 
         public int Run(CancellationToken stop)
         {
+            // The display can break inside any Raylib call; the game still gets to save before Xlib ends the process.
+            XDisplayWatch.ConnectionLost = Quit;
             var clock = Stopwatch.StartNew();
             var previous = clock.Elapsed.TotalSeconds;
             while (!ShouldStop(stop))
@@ -146,12 +153,20 @@ public static class WindowHost
                 pacer.Wait(scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
             }
 
-            // A closed window is a quit like any other: the game saves, then everything is torn down.
-            scene.NotifyApplicationQuit();
-            scene.Dispose();
+            if (XDisplayWatch.Problem is { } lost)
+            {
+                Console.Error.WriteLine($"strikeline: {lost}; quitting as if the window were closed.");
+            }
+
+            Quit();
             if (options.Stats)
             {
                 Console.WriteLine(stats.Summary());
+            }
+
+            if (XDisplayWatch.Problem is not null)
+            {
+                return ExitWindowLost;
             }
 
             if (options.ScreenshotPath is { } wanted && !screenshotSaved)
@@ -175,6 +190,19 @@ public static class WindowHost
             atlas.Dispose();
         }
 
+        /// <summary>A closed window is a quit like any other: the game saves, then everything is torn down; once, however the run ends.</summary>
+        private void Quit()
+        {
+            if (quit)
+            {
+                return;
+            }
+
+            quit = true;
+            scene.NotifyApplicationQuit();
+            scene.Dispose();
+        }
+
         // Minimising is the desktop's going to the background: the game saves, as it would when a phone app pauses.
         private void NoticeMinimising()
         {
@@ -186,8 +214,9 @@ public static class WindowHost
             }
         }
 
+        // A signal (Ctrl+C in the terminal, a logout's SIGTERM) and a window lost to the display end the run as the close button does.
         private bool ShouldStop(CancellationToken stop) =>
-            Raylib.WindowShouldClose() || stop.IsCancellationRequested || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
+            Raylib.WindowShouldClose() || stop.IsCancellationRequested || XDisplayWatch.Problem is not null || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
 
         private void DrawFrame(int frame)
         {
