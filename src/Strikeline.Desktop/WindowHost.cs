@@ -6,6 +6,7 @@ using Strikeline.Desktop.Rendering;
 using Strikeline.Desktop.Rendering.UI;
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Desktop;
@@ -132,14 +133,16 @@ public static class WindowHost
             var previous = clock.Elapsed.TotalSeconds;
             while (!ShouldStop(stop))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                // Input first, so that a tap of F11 shorter than a frame still switches; the pointer is read in the
+                // window's size before the switch.
+                DesktopInput.Read(scene.Input, Raylib.GetScreenHeight());
+                if (scene.Input.GetKeyDown(Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                 }
 
                 NoticeMinimising();
                 scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                DesktopInput.Read(scene.Input, scene.Screen.Height);
 
                 var now = clock.Elapsed.TotalSeconds;
                 var frameStart = Stopwatch.GetTimestamp();
