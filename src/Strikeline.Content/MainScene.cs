@@ -6,6 +6,8 @@ using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.UI;
 
+using Strikeline.Content.World;
+
 namespace Strikeline.Content;
 
 /// <summary>The services and objects of a built main scene that hosts and tests reach for.</summary>
@@ -36,6 +38,8 @@ public sealed class MainScene
     public required TargetIndicator TargetIndicator { get; init; }
 
     public required PlayerController Hero { get; init; }
+
+    public required ResourceServices Resources { get; init; }
 
     public required GamePanelController Hud { get; init; }
 

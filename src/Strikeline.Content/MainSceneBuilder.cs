@@ -53,6 +53,7 @@ public static class MainSceneBuilder
             var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
+            var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -80,6 +81,7 @@ public static class MainSceneBuilder
                 Joystick = joystick,
                 TargetIndicator = targetIndicator,
                 Hero = hero,
+                Resources = resources,
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,

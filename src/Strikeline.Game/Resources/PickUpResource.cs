@@ -58,7 +58,11 @@ public sealed class PickUpResource : PickUpObject
         }
 
         Destruct();
-        dependencyContainerSO.PlayerController?.ResourcesStack.ResourcesStackNotifies.AddNotify(ResourceType, RewardedCount);
+        if (dependencyContainerSO.PlayerController?.GameObject.GetComponent<ResourcesStack>() is { } stack)
+        {
+            stack.ResourcesStackNotifies.AddNotify(ResourceType, RewardedCount);
+        }
+
         PickedUpAction?.Invoke(ResourceType, RewardedCount);
         if (pickUpSound != SoundType.None)
         {
