@@ -27,7 +27,7 @@ internal sealed class CoinGame : IDisposable
 
     public GameHarness Game { get; }
 
-    public List<ShownNumber> Numbers { get; } = new();
+    public List<ShownNumber> Numbers { get; } = new(256);
 
     public Transform Hero => Game.Main.Hero.Transform;
 
