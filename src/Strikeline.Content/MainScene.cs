@@ -1,5 +1,6 @@
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
+using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
@@ -40,6 +41,10 @@ public sealed class MainScene
     public required PlayerController Hero { get; init; }
 
     public required ResourceServices Resources { get; init; }
+    public required LevelController LevelController { get; init; }
+
+    /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
+    public required SoldierStorage SoldierStorage { get; init; }
 
     public required GamePanelController Hud { get; init; }
 

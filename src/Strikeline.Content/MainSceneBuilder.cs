@@ -54,6 +54,8 @@ public static class MainSceneBuilder
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
+            var levelController = new LevelController { dependencyContainerSO = registry };
+            scene.CreateObject("LevelController").AddComponent(levelController);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -82,6 +84,8 @@ public static class MainSceneBuilder
                 TargetIndicator = targetIndicator,
                 Hero = hero,
                 Resources = resources,
+                LevelController = levelController,
+                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,

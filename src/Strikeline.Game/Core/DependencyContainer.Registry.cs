@@ -21,6 +21,7 @@ public sealed partial class DependencyContainer
     private EmptyObjectsPool? emptyObjectsPool;
     private TargetIndicator? targetIndicator;
     private PlayerController? playerController;
+    private LevelController? levelController;
 
     public bool InGame { get; set; }
 
@@ -72,6 +73,13 @@ public sealed partial class DependencyContainer
     {
         get => Live(playerController);
         set => playerController = value;
+    }
+
+    /// <summary>The keeper of the current level and its reward tallies, written by it when it is created.</summary>
+    public LevelController? LevelController
+    {
+        get => Live(levelController);
+        set => levelController = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>
