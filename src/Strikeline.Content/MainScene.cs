@@ -7,6 +7,8 @@ using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.UI;
 
+using Strikeline.Content.World;
+
 namespace Strikeline.Content;
 
 /// <summary>The services and objects of a built main scene that hosts and tests reach for.</summary>
@@ -38,6 +40,7 @@ public sealed class MainScene
 
     public required PlayerController Hero { get; init; }
 
+    public required ResourceServices Resources { get; init; }
     public required LevelController LevelController { get; init; }
 
     /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>

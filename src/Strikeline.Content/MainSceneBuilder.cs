@@ -53,6 +53,7 @@ public static class MainSceneBuilder
             var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
+            var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
             var levelController = new LevelController { dependencyContainerSO = registry };
             scene.CreateObject("LevelController").AddComponent(levelController);
 
@@ -82,6 +83,7 @@ public static class MainSceneBuilder
                 Joystick = joystick,
                 TargetIndicator = targetIndicator,
                 Hero = hero,
+                Resources = resources,
                 LevelController = levelController,
                 SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
                 Hud = hud,

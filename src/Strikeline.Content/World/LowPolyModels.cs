@@ -15,6 +15,7 @@ public static class LowPolyModels
     private static readonly Mesh UnitCone = MeshPrimitives.Cone(0.5f, 1f, 7);
     private static readonly Mesh Pebble = MeshPrimitives.Sphere(0.5f, 7, 4);
     private static readonly Mesh Wheel = MeshPrimitives.Cylinder(0.5f, 1f, 10);
+    private static readonly Mesh Disc = MeshPrimitives.Cylinder(0.5f, 1f, 14);
 
     private static readonly Lazy<Mesh> PineTreeMesh = new(BuildPineTree);
     private static readonly Lazy<Mesh> RoundTreeMesh = new(BuildRoundTree);
@@ -25,6 +26,8 @@ public static class LowPolyModels
     private static readonly Lazy<Mesh> StoreBoothMesh = new(BuildStoreBooth);
     private static readonly Lazy<Mesh> MissionDoorFrameMesh = new(BuildMissionDoorFrame);
     private static readonly Lazy<Mesh> ToyTankMesh = new(BuildToyTank);
+    private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
+    private static readonly Lazy<Mesh> RocketLauncherMesh = new(BuildRocketLauncher);
     private static readonly Lazy<Mesh> DuneMesh = new(() => Single("Dune", Pebble, WorldPalette.DuneSand));
     private static readonly Lazy<Mesh[]> CloudMeshes = new(BuildClouds);
 
@@ -48,6 +51,12 @@ public static class LowPolyModels
     public static Mesh MissionDoorFrame => MissionDoorFrameMesh.Value;
 
     public static Mesh ToyTank => ToyTankMesh.Value;
+
+    /// <summary>A gold coin 0.8 units across, standing on its edge with its faces along z, centred on the origin.</summary>
+    public static Mesh Coin => CoinMesh.Value;
+
+    /// <summary>A shoulder-borne rocket tube 1.4 units long along z with its warhead forward, centred on the origin.</summary>
+    public static Mesh RocketLauncher => RocketLauncherMesh.Value;
 
     /// <summary>A unit faceted mound, scaled out into a dune far beyond the hub.</summary>
     public static Mesh Dune => DuneMesh.Value;
@@ -186,6 +195,33 @@ public static class LowPolyModels
         Part(builder, UnitCylinder, new(0f, 1.5f, 2.85f), new(90f, 0f, 0f), new(0.36f, 0.3f, 0.36f), WorldPalette.DarkSteel);
         Part(builder, UnitCylinder, new(0f, 1.76f, -0.2f), default, new(0.6f, 0.04f, 0.6f), WorldPalette.CoinGold);
         return builder.Build("ToyTank");
+    }
+
+    private static Mesh BuildCoin()
+    {
+        var builder = new MeshBuilder();
+        Part(builder, Disc, Vector3.Zero, new(90f, 0f, 0f), new(0.8f, 0.12f, 0.8f), WorldPalette.DeepGold);
+
+        // Raised faces inside the rim, each with a bar across it, read as a minted coin from either side.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(builder, Disc, new(0f, 0f, side * 0.04f), new(90f, 0f, 0f), new(0.64f, 0.06f, 0.64f), WorldPalette.CoinGold);
+            Part(builder, UnitCube, new(0f, 0f, side * 0.075f), default, new(0.1f, 0.34f, 0.02f), WorldPalette.DeepGold);
+            Part(builder, UnitCube, new(-0.12f, 0.14f, side * 0.072f), new(0f, 0f, 40f), new(0.05f, 0.14f, 0.015f), WorldPalette.PaleGold);
+        }
+
+        return builder.Build("Coin");
+    }
+
+    private static Mesh BuildRocketLauncher()
+    {
+        var builder = new MeshBuilder();
+        Part(builder, UnitCylinder, Vector3.Zero, new(90f, 0f, 0f), new(0.26f, 1.2f, 0.26f), WorldPalette.Olive);
+        Part(builder, UnitCylinder, new(0f, 0f, -0.58f), new(90f, 0f, 0f), new(0.32f, 0.14f, 0.32f), WorldPalette.DarkOlive);
+        Part(builder, UnitCone, new(0f, 0f, 0.78f), new(90f, 0f, 0f), new(0.3f, 0.42f, 0.3f), WorldPalette.WarningRed);
+        Part(builder, UnitCube, new(0f, -0.2f, -0.1f), default, new(0.08f, 0.26f, 0.1f), WorldPalette.DarkWood);
+        Part(builder, UnitCube, new(0f, 0.17f, 0.15f), default, new(0.06f, 0.1f, 0.22f), WorldPalette.DarkSteel);
+        return builder.Build("RocketLauncher");
     }
 
     private static Mesh[] BuildClouds()

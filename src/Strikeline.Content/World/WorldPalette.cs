@@ -19,6 +19,8 @@ public static class WorldPalette
     public static readonly Color DarkSteel = Rgb(70, 78, 90);
     public static readonly Color WarningRed = Rgb(226, 56, 52);
     public static readonly Color CoinGold = Rgb(250, 200, 50);
+    public static readonly Color DeepGold = Rgb(200, 140, 24);
+    public static readonly Color PaleGold = Rgb(255, 236, 150);
     public static readonly Color Wood = Rgb(150, 104, 60);
     public static readonly Color DarkWood = Rgb(108, 72, 40);
     public static readonly Color Khaki = Rgb(186, 168, 112);

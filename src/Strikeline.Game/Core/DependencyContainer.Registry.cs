@@ -2,6 +2,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Hero;
+using Strikeline.Game.Resources;
 using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Core;
@@ -16,6 +17,7 @@ public sealed partial class DependencyContainer
     private Joystick? currencyJoystick;
     private CineCameraController? cameraController;
     private Camera? mainCamera;
+    private ResourcesBodyPool? resourcesBodyPool;
     private EmptyObjectsPool? emptyObjectsPool;
     private TargetIndicator? targetIndicator;
     private PlayerController? playerController;
@@ -44,6 +46,13 @@ public sealed partial class DependencyContainer
     {
         get => Live(mainCamera);
         set => mainCamera = value;
+    }
+
+    /// <summary>The pool of plain resource bodies, written by the pool when it is created.</summary>
+    public ResourcesBodyPool? ResourcesBodyPool
+    {
+        get => Live(resourcesBodyPool);
+        set => resourcesBodyPool = value;
     }
 
     public EmptyObjectsPool? EmptyObjectsPool

@@ -1,11 +1,100 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Maths;
 
 namespace Strikeline.Game.Resources;
 
-/// <summary>The pool of pickups lying on the ground, driven through its channels.</summary>
+/// <summary>Owns every pickup of the scene: places them on its channel and sweeps them all away on another.</summary>
 public sealed class PickUpsPoolController : Component
 {
-    /// <summary>Lays a pickup down (position, rotation, kind, amount), as a coin that has landed.</summary>
-    public static Action<Vector3, Quaternion, ResourceType, int>? CreatePickUpAction;
+    public const int PickUpsPerKind = 10;
+
+    /// <summary>Position, rotation as Euler angles in degrees, kind, amount: places one pickup.</summary>
+    public static Action<Vector3, Vector3, ResourceType, int>? CreatePickUpAction;
+
+    /// <summary>Takes every pickup out of the world; what they carried is not collected.</summary>
+    public static Action? ClearPickUpAction;
+
+    public ResourcesStorage resourcesStorageSO = null!;
+
+    private readonly List<PickUpResource> pickUpResourcesPool = new();
+    private readonly List<PickUpResource> lying = new();
+    private Action<Vector3, Vector3, ResourceType, int>? create;
+    private Action? clear;
+
+    public IReadOnlyList<PickUpResource> PickUpResourcesPool => pickUpResourcesPool;
+
+    protected override void OnCreate()
+    {
+        Require(resourcesStorageSO);
+        foreach (var resourceType in Enum.GetValues<ResourceType>())
+        {
+            for (var i = 0; i < PickUpsPerKind; i++)
+            {
+                Make(resourceType);
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        CreatePickUpAction += create ??= CreatePickUp;
+        ClearPickUpAction += clear ??= ClearPickUps;
+    }
+
+    protected override void OnDisable()
+    {
+        CreatePickUpAction -= create;
+        ClearPickUpAction -= clear;
+    }
+
+    private void CreatePickUp(Vector3 position, Vector3 eulerAngles, ResourceType resourceType, int count)
+    {
+        var pickUp = TakeFree(resourceType);
+        pickUp.RewardedCount = count;
+        pickUp.GameObject.SetActive(true);
+        pickUp.Transform.Position = position;
+        pickUp.Transform.Rotation = Rotations.FromEuler(eulerAngles);
+        pickUp.Config();
+    }
+
+    private void ClearPickUps()
+    {
+        // Gathered first, so that hiding one cannot change what the walk over the pool finds.
+        foreach (var pickUp in pickUpResourcesPool)
+        {
+            if (pickUp.IsBusy)
+            {
+                lying.Add(pickUp);
+            }
+        }
+
+        foreach (var pickUp in lying)
+        {
+            pickUp.Destruct();
+        }
+
+        lying.Clear();
+    }
+
+    private PickUpResource TakeFree(ResourceType resourceType)
+    {
+        foreach (var pickUp in pickUpResourcesPool)
+        {
+            if (!pickUp.IsBusy && pickUp.ResourceType == resourceType)
+            {
+                return pickUp;
+            }
+        }
+
+        return Make(resourceType);
+    }
+
+    private PickUpResource Make(ResourceType resourceType)
+    {
+        var pickUp = resourcesStorageSO.Resources.Require(resourceType).PickUpResourceTemplate.Instantiate(Transform);
+        pickUpResourcesPool.Add(pickUp);
+        pickUp.Destruct();
+        return pickUp;
+    }
 }

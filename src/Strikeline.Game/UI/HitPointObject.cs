@@ -1,8 +1,8 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
-using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 
 namespace Strikeline.Game.UI;
@@ -11,6 +11,14 @@ namespace Strikeline.Game.UI;
 public sealed class HitPointObject : Component
 {
     public const float LifeSeconds = 2.4f;
+
+    // Frame times add up in floating point; without a little slack the number could stay a frame too long.
+    private const double TimeTolerance = 1e-6;
+
+    // Counts repeat (every batch of coins shows one of a few amounts), so each text is made once.
+    private static readonly ConcurrentDictionary<int, string> CountTexts = new();
+
+    private double hideAt;
 
     public Label? textMesh;
 
@@ -24,8 +32,7 @@ public sealed class HitPointObject : Component
     public bool IsBusy { get; private set; }
 
     /// <summary>Shows a count: with a leading "+" when positive, with its own minus sign when negative.</summary>
-    public void Play(int count, Sprite? icon) =>
-        Play(count > 0 ? "+" + count.ToString(CultureInfo.InvariantCulture) : count.ToString(CultureInfo.InvariantCulture), icon);
+    public void Play(int count, Sprite? icon) => Play(CountText(count), icon);
 
     public void Play(string text, Sprite? icon)
     {
@@ -41,7 +48,7 @@ public sealed class HitPointObject : Component
         }
 
         IsBusy = true;
-        StartRoutine(Live());
+        hideAt = Scene.Clock.Time + LifeSeconds;
     }
 
     /// <summary>Sizes the content without moving the hit number itself.</summary>
@@ -61,9 +68,16 @@ public sealed class HitPointObject : Component
         GameObject.SetActive(false);
     }
 
-    private IEnumerator<Wait> Live()
+    // Its life is counted here rather than in a routine, because starting a routine allocates and numbers show often.
+    protected override void Update()
     {
-        yield return Wait.Seconds(LifeSeconds);
-        GameObject.SetActive(false);
+        if (IsBusy && Scene.Clock.Time + TimeTolerance >= hideAt)
+        {
+            GameObject.SetActive(false);
+        }
     }
+
+    private static string CountText(int count) =>
+        CountTexts.GetOrAdd(count, static value =>
+            value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
+using Strikeline.Game.Core;
+using Strikeline.Game.Player;
+using Strikeline.Game.UI;
+
+namespace Strikeline.Game.Resources;
+
+/// <summary>
+/// The hero's carried stack: collected amounts wait in notices until collections pause, then go into the
+/// inventory one kind at a time, each shown once as a floating "+" number over the hero.
+/// </summary>
+public sealed class ResourcesStack : Component
+{
+    /// <summary>Kind and amount, each time an amount goes into the inventory.</summary>
+    public static Action<ResourceType, int>? BankedAction;
+
+    public const float HitPointHeight = 2.5f;
+
+    // Frame times add up in floating point; without a little slack a check could come a frame late.
+    private const double TimeTolerance = 1e-6;
+
+    public DependencyContainer dependencyContainerSO = null!;
+    public PlayerStorage playerStorageSO = null!;
+    public ResourcesStorage resourcesStorageSO = null!;
+    public float checkDelayNotify = 0.3f;
+
+    private Action? restart;
+    private Action? stop;
+    private double? nextCheckAt;
+
+    public ResourcesStack(GameClock clock)
+    {
+        ResourcesStackNotifies = new ResourcesStackNotify(clock);
+    }
+
+    public ResourcesStackNotify ResourcesStackNotifies { get; }
+
+    /// <summary>Whether the checking step is waiting for its next turn.</summary>
+    public bool IsChecking => nextCheckAt is not null;
+
+    protected override void OnCreate()
+    {
+        Require(dependencyContainerSO);
+        Require(playerStorageSO);
+        Require(resourcesStorageSO);
+    }
+
+    protected override void OnEnable()
+    {
+        ResourcesStackNotifies.AddedNotifyAction += restart ??= Restart;
+        ResourcesStackNotifies.CompletedNotifyAction += stop ??= Stop;
+    }
+
+    // Amounts left waiting would miss the save that follows the hero's end (the application quitting, the scene
+    // going away); they go into the inventory now, without numbers over a hero who is no longer there.
+    protected override void OnDisable()
+    {
+        BankAll();
+        ResourcesStackNotifies.AddedNotifyAction -= restart;
+        ResourcesStackNotifies.CompletedNotifyAction -= stop;
+        nextCheckAt = null;
+    }
+
+    // A paused application may never come back; what was collected belongs in the record it saves.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            BankAll();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (nextCheckAt is not { } due || Scene.Clock.Time + TimeTolerance < due)
+        {
+            return;
+        }
+
+        nextCheckAt = Scene.Clock.Time + checkDelayNotify;
+        if (ResourcesStackNotifies.GetCompletedNotify() is not { } completed || Inventory is not { } inventory)
+        {
+            return;
+        }
+
+        var resourceType = completed.ResourceType;
+        var count = completed.Count;
+        Bank(inventory, resourceType, count);
+        ResourcesStackNotifies.RemoveNotify(resourceType);
+        HitPointController.PlayHitPointAction?.Invoke(
+            Transform.Position + Vector3.UnitY * HitPointHeight,
+            count,
+            Color.White,
+            resourcesStorageSO.Resources.GetResource(resourceType)?.Icon,
+            1f);
+
+        // The next kind waits its turn, so two numbers never show at once.
+        if (nextCheckAt is not null && ResourcesStackNotifies.GetCompletedNotify() is not null)
+        {
+            nextCheckAt += 2 * checkDelayNotify;
+        }
+    }
+
+    private PlayerInventory? Inventory => playerStorageSO.ConcretePlayerData?.PlayerInventory;
+
+    private void Restart() => nextCheckAt = Scene.Clock.Time + checkDelayNotify;
+
+    private void Stop() => nextCheckAt = null;
+
+    private void BankAll()
+    {
+        if (Inventory is not { } inventory)
+        {
+            return;
+        }
+
+        var notifies = ResourcesStackNotifies.StackNotifies;
+        while (notifies.Count > 0)
+        {
+            var notify = notifies[0];
+            Bank(inventory, notify.ResourceType, notify.Count);
+            ResourcesStackNotifies.RemoveNotify(notify.ResourceType);
+        }
+    }
+
+    private static void Bank(PlayerInventory inventory, ResourceType resourceType, int count)
+    {
+        inventory.AddResource(resourceType, count);
+        BankedAction?.Invoke(resourceType, count);
+    }
+}
