@@ -272,7 +272,7 @@ public sealed partial class Soldier : Component, ISolider
                 return;
             }
 
-            var turn = Rotations.FromEuler(Vector3.UnitY * DependencyContainer.Random.Range(0f, 180f));
+            var turn = Vector3.UnitY * DependencyContainer.Random.Range(0f, 180f);
             PickUpsPoolController.CreatePickUpAction?.Invoke(anchor.Object.Position, turn, ResourceType.Coin, price);
             anchor.SetBusy(false);
             anchor = null;

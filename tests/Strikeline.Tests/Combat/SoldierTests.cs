@@ -68,7 +68,7 @@ public sealed class SoldierTests : IDisposable
         var flights = new List<(Vector3 Start, Transform Target, ResourceType Kind, Action? Landed)>();
         var pickups = new List<(Vector3 Position, ResourceType Kind, int Amount)>();
         Action<Vector3, Transform, ResourceType, Action?, bool> fly = (start, target, kind, landed, shrink) => flights.Add((start, target, kind, landed));
-        Action<Vector3, Quaternion, ResourceType, int> lay = (position, rotation, kind, amount) => pickups.Add((position, kind, amount));
+        Action<Vector3, Vector3, ResourceType, int> lay = (position, rotation, kind, amount) => pickups.Add((position, kind, amount));
         ResourcePoolController.PlayResourceMoveAction += fly;
         PickUpsPoolController.CreatePickUpAction += lay;
         try
