@@ -68,6 +68,7 @@ public static class MainSceneBuilder
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
+            var soldiers = SoldierBuilder.Storage(registry, gameStorage);
             return new MainScene
             {
                 GameStorage = gameStorage,
@@ -85,7 +86,8 @@ public static class MainSceneBuilder
                 Hero = hero,
                 Resources = resources,
                 LevelController = levelController,
-                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
+                SoldierStorage = soldiers,
+                MachineStorage = MachinesBuilder.Storage(soldiers),
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,
