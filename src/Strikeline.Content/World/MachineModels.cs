@@ -28,9 +28,9 @@ public sealed record MachineModel(
 /// </summary>
 public static class MachineModels
 {
-    private const float Heavy = 6f;
-    private const float Medium = 3f;
-    private const float Light = 2f;
+    private const float Heavy = 10f;
+    private const float Medium = 6f;
+    private const float Light = 4f;
 
     private static readonly Color Paint = Color.FromHex("#EBEBEB");
     private static readonly Color Shade = Color.FromHex("#BEBEBE");

@@ -20,7 +20,7 @@ public static class MachinesBuilder
     /// The blast on each piece. The pieces weigh a few units, so the default strength would barely stir them; this
     /// one throws them several metres (the spin it also scales is capped on every piece).
     /// </summary>
-    public const float ExplosionForce = 1000f;
+    public const float ExplosionForce = 600f;
 
     /// <summary>The fastest a loose piece tumbles, in radians per second.</summary>
     public const float PieceSpin = 7f;
