@@ -28,6 +28,11 @@ Console.WriteLine(Measure(
     traceAllocations,
     PhysicsYard.SettlingFrames));
 Console.WriteLine(Measure("50 animated fighters going through every state", frames, () => FighterCrowd.Build(50), traceAllocations));
+Console.WriteLine(Measure(
+    $"{MachineWrecks.Areas} machines with riders blown apart one by one, every {MachineWrecks.FramesBetweenHits} frames, with their scenery and debris",
+    frames,
+    MachineWrecks.Build,
+    traceAllocations));
 return 0;
 
 // A stored record with that many zones and as many tutorial steps: reading it must take time in proportion to its size.

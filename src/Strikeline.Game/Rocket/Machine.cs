@@ -94,6 +94,13 @@ public sealed class Machine : Component
 
         IsDestruted = true;
         Scene.Tweens.Kill(bodyContainer);
+
+        // A wreck is no target any more, and its volume would only keep meeting its own loose parts.
+        if (GameObject.GetComponent<Collider>() is { } volume)
+        {
+            volume.Enabled = false;
+        }
+
         foreach (var part in machineParts)
         {
             Loosen(part, explosionPoint);
@@ -121,13 +128,26 @@ public sealed class Machine : Component
         Require(heroStats);
         foreach (var part in machineParts)
         {
-            // The rocket must meet the machine's own volume, so the parts take part in collisions only once loose.
             part.IsKinematic = true;
-            SetCollision(part, false);
         }
 
         PlayPulsation();
         SetSoldiers();
+    }
+
+    // The rocket must meet the machine's own volume, so the parts take part in collisions only once loose. They are
+    // switched off here, after they first went live, so that their volumes are built and the blast finds them ready.
+    protected override void OnEnable()
+    {
+        if (IsDestruted)
+        {
+            return;
+        }
+
+        foreach (var part in machineParts)
+        {
+            SetCollision(part, false);
+        }
     }
 
     protected override void Update()
