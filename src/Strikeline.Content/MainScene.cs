@@ -35,6 +35,8 @@ public sealed class MainScene
 
     public required TargetIndicator TargetIndicator { get; init; }
 
+    public required PlayerController Hero { get; init; }
+
     public required GamePanelController Hud { get; init; }
 
     public required PromoPanelController Promo { get; init; }

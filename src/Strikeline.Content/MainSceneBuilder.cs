@@ -1,5 +1,6 @@
 using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
+using Strikeline.Content.Characters;
 using Strikeline.Content.Interface;
 using Strikeline.Content.World;
 using Strikeline.Engine;
@@ -51,6 +52,7 @@ public static class MainSceneBuilder
             LoadingRendererBuilder.Build(scene, null);
             var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
+            var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -77,6 +79,7 @@ public static class MainSceneBuilder
                 Clouds = clouds,
                 Joystick = joystick,
                 TargetIndicator = targetIndicator,
+                Hero = hero,
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,

@@ -18,6 +18,7 @@ public sealed partial class DependencyContainer
     private Camera? mainCamera;
     private EmptyObjectsPool? emptyObjectsPool;
     private TargetIndicator? targetIndicator;
+    private PlayerController? playerController;
 
     public bool InGame { get; set; }
 
@@ -55,6 +56,13 @@ public sealed partial class DependencyContainer
     {
         get => Live(targetIndicator);
         set => targetIndicator = value;
+    }
+
+    /// <summary>The hero, written by his controller when he is created.</summary>
+    public PlayerController? PlayerController
+    {
+        get => Live(playerController);
+        set => playerController = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>

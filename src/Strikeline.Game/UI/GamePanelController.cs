@@ -9,6 +9,9 @@ public sealed class GamePanelController : Component, IInterfacePanel
     /// <summary>Sent by the location-change screen when it ends, so the HUD can show or hide its home button.</summary>
     public static Action? CheckHomeButtonAction;
 
+    /// <summary>Sent by the hero's detector every frame: true while the player steers with an enemy targeted.</summary>
+    public static Action<bool>? ShowAttackTutorialAction;
+
     public UIPanelType uiPanelType = UIPanelType.Game;
     public GameObject? panelContainer;
     public DependencyContainer dependencyContainerSO = null!;

@@ -127,7 +127,9 @@ public sealed class StartupTests : IDisposable
         var fileTime = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
         Assert.Matches(
             "^" + System.Text.RegularExpressions.Regex.Escape(
-                "{\"playerInventory\":{\"inventoryItems\":[]},"
+                // The hero, prepared for the hub at start-up, holds his rocket allowance.
+                "{\"playerInventory\":{\"inventoryItems\":[{\"<ResourceType>k__BackingField\":1,\"<Count>k__BackingField\":1,"
+                + "\"<Total>k__BackingField\":1,\"<TotalPrice>k__BackingField\":0}]},"
                 + "\"<PlayerPropertiesValues>k__BackingField\":{\"playerPropertyValues\":["
                 + "{\"<PlayerPropertyType>k__BackingField\":0,\"<Level>k__BackingField\":1},"
                 + "{\"<PlayerPropertyType>k__BackingField\":1,\"<Level>k__BackingField\":1},"

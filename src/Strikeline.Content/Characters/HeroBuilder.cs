@@ -1,0 +1,129 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
+using Strikeline.Engine.UI;
+using Strikeline.Game.Combat;
+using Strikeline.Game.Core;
+using Strikeline.Game.Hero;
+using Strikeline.Game.Player;
+
+namespace Strikeline.Content.Characters;
+
+/// <summary>Builds the hero at a point: body, machine guns by attack level, health bar, detector ring, target marker.</summary>
+public static class HeroBuilder
+{
+    public const string EnemyTag = "Enemy";
+
+    public static PlayerController Build(Scene scene, Transform spawnPoint, DependencyContainer registry, GameStorage gameStorage, PlayerStorage playerStorage)
+    {
+        var root = scene.CreateObject("Hero");
+        root.Tag = Tags.Player;
+        root.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
+
+        var body = FighterModels.Body(scene, root.Transform, FighterModels.HeroUniform);
+        var hand = scene.CreateObject("Hand", body).Transform;
+        hand.LocalPosition = new Vector3(0.3f, 1.2f, 0.35f);
+
+        var stats = new HeroStats { gameStorageSO = gameStorage, healthBar = HealthBarBuilder.Build(scene, root.Transform, registry, 2.2f) };
+        root.AddComponent(stats);
+
+        var gun = BuildGun(scene, hand, stats, out var models);
+        var tools = new HeroTools { playerStorageSO = playerStorage };
+        tools.toolSets.Add(new ToolSet(HeroToolType.MachineGun, models));
+        root.AddComponent(tools);
+
+        var animation = new AnimationController { HeroTools = tools };
+        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Idle_Machinegun, 1f));
+        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Run_Machinegun, 1f));
+        root.AddComponent(animation);
+
+        var arrow = BuildTargetArrow(scene, root.Transform, registry);
+        var detector = BuildDetector(scene, root.Transform, registry);
+        var mover = root.AddComponent<GroundPlaneMover>();
+        var hero = new PlayerController(stats, animation, arrow)
+        {
+            dependencyContainerSO = registry,
+            gameStorageSO = gameStorage,
+            playerStorageSO = playerStorage,
+            baseSpeed = 6f,
+            characterMover = mover,
+            enemiesDetector = detector,
+            heroGun = gun,
+            bodyContainer = body,
+        };
+        root.AddComponent(hero);
+        return hero;
+    }
+
+    private static MachineGun BuildGun(Scene scene, Transform hand, HeroStats owner, out Tool[] models)
+    {
+        var holder = scene.CreateObject("Machine Gun", hand);
+        var muzzle = scene.CreateObject("Muzzle", holder.Transform).Transform;
+        muzzle.LocalPosition = new Vector3(0f, 0.03f, 1.1f);
+
+        // Best first: the first model whose level is reached is the one in the hand.
+        models = new Tool[FighterModels.MachineGuns.Length];
+        for (var i = 0; i < models.Length; i++)
+        {
+            var (needLevel, accent, length) = FighterModels.MachineGuns[models.Length - 1 - i];
+            models[i] = new Tool(needLevel, FighterModels.GunModel(scene, holder.Transform, $"Machine Gun {needLevel}", accent, length));
+        }
+
+        var gun = new MachineGun
+        {
+            owner = owner,
+            bulletShotPoint = muzzle,
+            bulletTemplate = BulletBuilder.Template(Palette.HeroTracer),
+            shotDuration = 0.1f,
+            reloadDuration = 0.25f,
+            shotAccuracy = 0.6f,
+        };
+        gun.damagedTags.Add(EnemyTag);
+        holder.AddComponent(gun);
+        return gun;
+    }
+
+    private static PlayerTargetArrow BuildTargetArrow(Scene scene, Transform hero, DependencyContainer registry)
+    {
+        var marker = scene.CreateObject("Target Arrow", hero);
+        var body = FighterModels.Part(scene, marker.Transform, "Marker", MeshPrimitives.Cone(0.4f, 0.8f), Palette.Marker, new Vector3(0f, 2.5f, 0f));
+        body.Transform.LocalRotation = Rotations.FromEuler(new Vector3(180f, 0f, 0f));
+        var offScreen = marker.AddComponent<OffScreenIndicatorTarget>();
+        offScreen.Indicator = registry.TargetIndicator;
+        offScreen.Color = Palette.Marker;
+        var arrow = new PlayerTargetArrow { bodyTransfrom = body.Transform, offScreenTarget = offScreen };
+        marker.AddComponent(arrow);
+        return arrow;
+    }
+
+    private static HeroEnemiesDetector BuildDetector(Scene scene, Transform hero, DependencyContainer registry)
+    {
+        var root = scene.CreateObject("Hero Detector", hero);
+        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", MeshPrimitives.Cylinder(1f, 0.02f, 32), Color.White, new Vector3(0f, 0.02f, 0f));
+        ring.SharedMaterial!.Blend = BlendMode.Transparent;
+        ring.SharedMaterial.Unlit = true;
+        var detector = new HeroEnemiesDetector { dependencyContainerSO = registry, meshRenderer = ring, detectorRange = 8f, AttackRange = 7f };
+        detector.detectedTags.Add(EnemyTag);
+        ring.Transform.LocalScale = new Vector3(detector.detectorRange, 1f, detector.detectorRange);
+        root.AddComponent(detector);
+
+        // A flat ring on a small world-space card, so that it fades out through its group while nothing is targeted.
+        var marker = scene.CreateObject("Detector Target", root.Transform);
+        var card = scene.CreateObject("Marker Card", marker.Transform);
+        card.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        card.Transform.LocalRotation = Rotations.FromEuler(new Vector3(90f, 0f, 0f));
+        var canvas = card.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.ReferenceSize = new Vector2(200f, 200f);
+        canvas.WorldUnitsPerCanvasUnit = 0.008f;
+        var group = card.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var ringRect = scene.CreateObject("Marker Ring", card.Transform).AddComponent<RectTransform>();
+        ringRect.StretchToParent();
+        ringRect.GameObject.AddComponent<Image>().Sprite = new Sprite("ui.ring");
+        ringRect.GameObject.GetComponent<Image>()!.Color = Palette.Enemy;
+        marker.AddComponent(new DetectorTarget { enemiesDetector = detector, bodyContainer = ringRect.Transform, canvasGroup = group });
+        return detector;
+    }
+}

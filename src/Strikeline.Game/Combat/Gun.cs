@@ -1,0 +1,249 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Rendering;
+using Strikeline.Game.Effects;
+using Strikeline.Game.Hero;
+
+namespace Strikeline.Game.Combat;
+
+/// <summary>
+/// A fighter's gun: checks a clear horizontal line of fire, aims for a moment, fires a pooled bullet and cools down.
+/// It drops from the hand when its owner dies and goes back into it when prepared.
+/// </summary>
+public class Gun : Component
+{
+    /// <summary>Fired with the gun after every shot at a target; counted by run reports.</summary>
+    public static Action<Gun>? ShotFiredAction;
+
+    public float shotDuration = 0.1f;
+
+    public float reloadDuration = 0.5f;
+
+    public float shotAccuracy = 3f;
+
+    public float shotDistance = 20f;
+
+    public int shotDamage = 3;
+
+    public int bulletsPoolSize = 20;
+
+    public List<string> damagedTags = new();
+
+    public List<string> ignoreTags = new();
+
+    public HeroStats? owner;
+
+    public Transform? bulletShotPoint;
+
+    public Template<Bullet>? bulletTemplate;
+
+    public ParticleSystem? flashParticle;
+
+    public IPhysicsBody? gunBody;
+
+    public Component? gunCollider;
+
+    public bool useVibrations;
+
+    /// <summary>The physics the line-of-fire test casts through.</summary>
+    public IRayCaster? rayCaster;
+
+    private readonly List<Bullet> bullets = new();
+    private Action<HeroStats?>? parentDeath;
+    private GameObject? raycastHitCheckShot;
+    private Transform? saveParent;
+    private Vector3 saveLocalPosition;
+    private System.Numerics.Quaternion saveLocalRotation = System.Numerics.Quaternion.Identity;
+    private GameObject? bulletsParent;
+    private bool canShot = true;
+
+    // The aiming and cool-down waits are deadlines rather than routines, so that a firefight allocates nothing.
+    private double? aimEndsAt;
+    private double? coolDownEndsAt;
+    private ISolider? aimTarget;
+    private Action? aimShotAction;
+
+    public float ShotDuration => shotDuration;
+
+    public bool InReload { get; private set; }
+
+    public bool CanShotNow => canShot;
+
+    public IReadOnlyList<Bullet> Bullets => bullets;
+
+    public int ShotDamage => shotDamage;
+
+    /// <summary>What the last line-of-fire test hit first, or none.</summary>
+    public GameObject? LastLineOfFireHit => raycastHitCheckShot;
+
+    public void Prepare()
+    {
+        Transform.SetParent(saveParent, keepWorldPose: false);
+        if (gunCollider is not null)
+        {
+            gunCollider.Enabled = false;
+        }
+
+        if (gunBody is not null)
+        {
+            gunBody.IsKinematic = true;
+        }
+
+        Transform.LocalPosition = saveLocalPosition;
+        Transform.LocalRotation = saveLocalRotation;
+    }
+
+    /// <summary>Whether the gun is ready and the first solid thing on the horizontal line at muzzle height is the target.</summary>
+    public bool CanShot(Transform _target)
+    {
+        var height = bulletShotPoint?.Position.Y ?? Transform.Position.Y;
+        var ownerPosition = owner?.Transform.Position ?? Transform.Position;
+        var origin = ownerPosition with { Y = height };
+        var aim = _target.Position with { Y = height };
+        var direction = aim - origin;
+        if (rayCaster is null || direction.LengthSquared() < 1e-10f)
+        {
+            raycastHitCheckShot = null;
+            return false;
+        }
+
+        raycastHitCheckShot = rayCaster.Raycast(origin, Vector3.Normalize(direction), shotDistance);
+        return raycastHitCheckShot is not null && raycastHitCheckShot.Tag == _target.GameObject.Tag && canShot;
+    }
+
+    /// <summary>Aims for <paramref name="_duration"/> seconds, then fires; <paramref name="_shotAction"/> runs right after the shot.</summary>
+    public virtual void PrepareShot(ISolider soliderTarget, float _duration, Action? _shotAction)
+    {
+        canShot = false;
+        InReload = true;
+        aimTarget = soliderTarget;
+        aimShotAction = _shotAction;
+        aimEndsAt = Scene.Clock.Time + _duration;
+    }
+
+    public void SetGunDamage(int _damage) => shotDamage = _damage;
+
+    /// <summary>A bullet not in flight; when every one is, the pool grows by one.</summary>
+    public Bullet GetFreeBullet()
+    {
+        foreach (var bullet in bullets)
+        {
+            if (!bullet.IsBusy)
+            {
+                return bullet;
+            }
+        }
+
+        return MakeBullet();
+    }
+
+    protected virtual void Shot(ISolider? soliderTarget)
+    {
+        canShot = false;
+        coolDownEndsAt = Scene.Clock.Time + reloadDuration;
+        if (useVibrations)
+        {
+            VibrationController.Vibrate(10);
+        }
+
+        if (soliderTarget is null)
+        {
+            return;
+        }
+
+        flashParticle?.Play();
+        var bullet = GetFreeBullet();
+        bullet.SetShotAccuracy(shotAccuracy);
+        bullet.ReleaseShot(owner, bulletShotPoint ?? Transform, shotDistance, shotDamage);
+        ShotFiredAction?.Invoke(this);
+    }
+
+    /// <summary>The owner died: the gun falls from the hand.</summary>
+    protected virtual void ParentDeath(HeroStats? _killer)
+    {
+        Transform.SetParent(null);
+        if (gunCollider is not null)
+        {
+            gunCollider.Enabled = true;
+        }
+
+        if (gunBody is not null)
+        {
+            gunBody.IsKinematic = false;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        bulletsParent = Scene.CreateObject("gun_" + GameObject.Name + "_bullets");
+        for (var i = 0; i < bulletsPoolSize; i++)
+        {
+            MakeBullet();
+        }
+
+        saveParent = Transform.Parent;
+        saveLocalPosition = Transform.LocalPosition;
+        saveLocalRotation = Transform.LocalRotation;
+    }
+
+    protected override void OnEnable()
+    {
+        if (owner is not null)
+        {
+            owner.OnDeathAction += parentDeath ??= ParentDeath;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (owner is not null)
+        {
+            owner.OnDeathAction -= parentDeath;
+        }
+    }
+
+    protected override void OnDestroy() => bulletsParent?.Destroy();
+
+    protected override void Update()
+    {
+        var now = Scene.Clock.Time + 1e-6;
+        if (aimEndsAt is { } aimEnd && now >= aimEnd)
+        {
+            EndAiming();
+        }
+
+        if (coolDownEndsAt is { } coolDownEnd && now >= coolDownEnd)
+        {
+            coolDownEndsAt = null;
+            canShot = true;
+        }
+    }
+
+    private void EndAiming()
+    {
+        aimEndsAt = null;
+        InReload = false;
+        var target = aimTarget;
+        var shotAction = aimShotAction;
+        aimTarget = null;
+        aimShotAction = null;
+        if (owner is { IsDead: true })
+        {
+            canShot = true;
+            return;
+        }
+
+        Shot(target);
+        shotAction?.Invoke();
+    }
+
+    private Bullet MakeBullet()
+    {
+        var template = bulletTemplate ?? throw new InvalidOperationException($"The gun '{GameObject.Name}' has no bullet template.");
+        var bullet = template.Instantiate(bulletsParent!.Transform);
+        bullet.Reserve();
+        bullet.SetTargetTags(damagedTags, ignoreTags);
+        bullets.Add(bullet);
+        return bullet;
+    }
+}

@@ -1,0 +1,61 @@
+using Strikeline.Engine;
+using Strikeline.Game.Core;
+using Strikeline.Game.Player;
+
+namespace Strikeline.Game.Hero;
+
+/// <summary>Shows in the hero's hand the best model of the asked kind that his <c>AttackForce</c> level allows.</summary>
+public sealed class HeroTools : Component
+{
+    public PlayerStorage? playerStorageSO;
+
+    public List<ToolSet> toolSets = new();
+
+    public HeroToolType CurrencyToolType { get; private set; } = HeroToolType.None;
+
+    public void ChangeTools(HeroToolType heroToolType)
+    {
+        var level = playerStorageSO?.ConcretePlayerData?.PlayerPropertiesValues.GetPropertyLevel(PropertyType.AttackForce)
+            ?? PlayerPropertyValue.StartLevel;
+        foreach (var set in toolSets)
+        {
+            foreach (var tool in set.ToolObjects)
+            {
+                tool.ObjectInHand.SetActive(false);
+            }
+        }
+
+        if (FindSet(heroToolType) is { } chosen)
+        {
+            foreach (var tool in chosen.ToolObjects)
+            {
+                if (tool.NeedLevel <= level)
+                {
+                    tool.ObjectInHand.SetActive(true);
+                    break;
+                }
+            }
+        }
+
+        CurrencyToolType = heroToolType;
+    }
+
+    protected override void OnEnable() => GameManager.PlayerLoadedAction += OnPlayerLoaded;
+
+    protected override void OnDisable() => GameManager.PlayerLoadedAction -= OnPlayerLoaded;
+
+    private void OnPlayerLoaded() => ChangeTools(HeroToolType.MachineGun);
+
+    private ToolSet? FindSet(HeroToolType type)
+    {
+        foreach (var set in toolSets)
+        {
+            if (set.HeroToolType == type)
+            {
+                return set;
+            }
+        }
+
+        return null;
+    }
+}
