@@ -44,4 +44,14 @@ public sealed class MainScene
     public required ChangeLocationPanel ChangeLocation { get; init; }
 
     public required FilmPanel Film { get; init; }
+
+    public required UIUpgradeBuild Store { get; init; }
+
+    public required Hub Hub { get; init; }
+
+    public required PlayMissionHub MissionDoor { get; init; }
+
+    public required UpgradesStore UpgradesStore { get; init; }
+
+    public required LevelController LevelController { get; init; }
 }

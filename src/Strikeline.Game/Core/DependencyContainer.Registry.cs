@@ -19,6 +19,8 @@ public sealed partial class DependencyContainer
     private EmptyObjectsPool? emptyObjectsPool;
     private TargetIndicator? targetIndicator;
     private PlayerController? playerController;
+    private LevelController? levelController;
+    private Hub? hub;
 
     public bool InGame { get; set; }
 
@@ -63,6 +65,20 @@ public sealed partial class DependencyContainer
     {
         get => Live(playerController);
         set => playerController = value;
+    }
+
+    /// <summary>The keeper of the mission level, written by it when it is created.</summary>
+    public LevelController? LevelController
+    {
+        get => Live(levelController);
+        set => levelController = value;
+    }
+
+    /// <summary>The hub, written by it when it is created; the hero comes back to its spawn point.</summary>
+    public Hub? Hub
+    {
+        get => Live(hub);
+        set => hub = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>

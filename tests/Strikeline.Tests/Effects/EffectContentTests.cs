@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Content.World;
 using Strikeline.Engine;
+using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Harness;
 
@@ -39,7 +40,7 @@ public sealed class EffectContentTests : IDisposable
     [Fact]
     public void TheBuiltCloudsDriftRightAndAreParkedSeventyUnitsPastTheHubCentre()
     {
-        var clouds = CloudsBuilder.Build(scene, null);
+        var clouds = CloudsBuilder.Build(scene, null, new DependencyContainer());
         scene.Step(Frame);
         var first = clouds.CloudPool[0];
         var start = first.Transform.Position;

@@ -1,0 +1,22 @@
+namespace Strikeline.Game.Core;
+
+/// <summary>One tally of a mission: how many rewarded events of a kind, and the coins they earned.</summary>
+public sealed class RewardSet
+{
+    public RewardSet(RewardList.RewardType rewardType)
+    {
+        RewardType = rewardType;
+    }
+
+    public RewardList.RewardType RewardType { get; }
+
+    public int Count { get; private set; }
+
+    public int RewardMoneys { get; private set; }
+
+    public void Add(int count, int rewardCount)
+    {
+        Count += count;
+        RewardMoneys += rewardCount;
+    }
+}
