@@ -82,7 +82,10 @@ public abstract class BarEventZone : Component
         canvasContainer.TweenScale(1f, PulseInSeconds).SetEase(Ease.Flash).OnComplete(pulse ??= Pulse);
     }
 
-    /// <summary>Shows a fill fraction from 0 (empty) to 1 (full) at once.</summary>
+    /// <summary>
+    /// Shows a fill fraction from 0 (empty) to 1 (full) at once. It ends a running empty-out first: the one the hero's
+    /// arrival starts would otherwise hold the fill at empty for most of a short wait.
+    /// </summary>
     protected abstract void ChangeFilling(float fillAmount);
 
     /// <summary>Ends the fill's running tweens and runs it empty over <paramref name="seconds"/>.</summary>

@@ -15,7 +15,11 @@ public sealed class BarEventZoneCircle : BarEventZone
         base.OnCreate();
     }
 
-    protected override void ChangeFilling(float fillAmount) => fillImage.FillAmount = fillAmount;
+    protected override void ChangeFilling(float fillAmount)
+    {
+        Scene.Tweens.Kill(fillImage);
+        fillImage.FillAmount = fillAmount;
+    }
 
     protected override Tween EmptyFill(float seconds)
     {

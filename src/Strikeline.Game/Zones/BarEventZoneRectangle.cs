@@ -23,8 +23,11 @@ public sealed class BarEventZoneRectangle : BarEventZone
         base.OnCreate();
     }
 
-    protected override void ChangeFilling(float fillAmount) =>
+    protected override void ChangeFilling(float fillAmount)
+    {
+        Scene.Tweens.Kill(fillTransform);
         fillTransform.AnchoredPosition = new Vector2(0f, emptyYPosition * (1f - fillAmount));
+    }
 
     protected override Tween EmptyFill(float seconds)
     {

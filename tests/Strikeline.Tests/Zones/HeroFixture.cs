@@ -20,13 +20,16 @@ internal sealed class HeroFixture
         using (scene.BeginCreation())
         {
             Hero = HeroBuilder.Build(scene, spawn, Registry, GameStorage, PlayerStorage);
+            EnsureCapsule(Hero);
+        }
+    }
 
-            // Trigger volumes meet the hero through his capsule.
-            if (Hero.GameObject.GetComponent<Collider>() is null)
-            {
-                var capsule = Hero.GameObject.AddComponent<CapsuleCollider>();
-                capsule.Center = new Vector3(0f, 0.9f, 0f);
-            }
+    /// <summary>Trigger volumes meet the hero through his capsule; one is given to a hero built without it.</summary>
+    public static void EnsureCapsule(PlayerController hero)
+    {
+        if (hero.GameObject.GetComponent<Collider>() is null)
+        {
+            hero.GameObject.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 0.9f, 0f);
         }
     }
 
