@@ -69,7 +69,7 @@ public static class InteractionZoneBuilder
         Sprite(Stretched(scene, ground, "Ring"), "ui.ring", fillColor);
 
         var perUnit = GaugeWorldHeight / GaugeHeight;
-        var beside = new Vector3(RingWorldSize * 0.5f + 0.4f, 0f, 0f);
+        var beside = new Vector3(-RingWorldSize * 0.5f - 0.4f, 0f, 0f);
         var card = Card(scene, root.Transform, new Vector2(GaugeWidth, GaugeHeight * 2f), perUnit, beside, new Vector3(0f, 180f, 0f));
 
         // The frame stands on the card's middle line, which is the ground; the lower half of the card is under it.
