@@ -1,5 +1,6 @@
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
+using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
@@ -36,6 +37,9 @@ public sealed class MainScene
     public required TargetIndicator TargetIndicator { get; init; }
 
     public required PlayerController Hero { get; init; }
+
+    /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
+    public required SoldierStorage SoldierStorage { get; init; }
 
     public required GamePanelController Hud { get; init; }
 

@@ -83,6 +83,7 @@ public static class MainSceneBuilder
                 Joystick = joystick,
                 TargetIndicator = targetIndicator,
                 Hero = hero,
+                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,

@@ -32,16 +32,18 @@ public static class FighterModels
     }
 
     /// <summary>A standing figure about 1.8 units tall with its feet at the object's origin.</summary>
-    public static Transform Body(Scene scene, Transform parent, Color uniform)
+    public static FighterBody Body(Scene scene, Transform parent, Color uniform)
     {
         var body = scene.CreateObject("Body", parent).Transform;
-        Part(scene, body, "Legs", MeshPrimitives.Cube(new Vector3(0.45f, 0.8f, 0.3f)), WorldPalette.DarkOlive, new Vector3(0f, 0.4f, 0f));
+        var legs = Part(scene, body, "Legs", MeshPrimitives.Cube(new Vector3(0.45f, 0.8f, 0.3f)), WorldPalette.DarkOlive, new Vector3(0f, 0.4f, 0f));
         var torso = Part(scene, body, "Torso", MeshPrimitives.Cube(new Vector3(0.6f, 0.65f, 0.35f)), uniform, new Vector3(0f, 1.12f, 0f));
         torso.CastsBlobShadow = true;
-        Part(scene, body, "Head", MeshPrimitives.Sphere(0.2f), Skin, new Vector3(0f, 1.65f, 0f));
-        Part(scene, body, "Arm L", MeshPrimitives.Cube(new Vector3(0.16f, 0.55f, 0.16f)), uniform, new Vector3(-0.38f, 1.1f, 0.05f));
-        Part(scene, body, "Arm R", MeshPrimitives.Cube(new Vector3(0.16f, 0.16f, 0.5f)), uniform, new Vector3(0.3f, 1.2f, 0.3f));
-        return body;
+        var head = Part(scene, body, "Head", MeshPrimitives.Sphere(0.2f), Skin, new Vector3(0f, 1.65f, 0f));
+        var armLeft = Part(scene, body, "Arm L", MeshPrimitives.Cube(new Vector3(0.16f, 0.55f, 0.16f)), uniform, new Vector3(-0.38f, 1.1f, 0.05f));
+        var armRight = Part(scene, body, "Arm R", MeshPrimitives.Cube(new Vector3(0.16f, 0.16f, 0.5f)), uniform, new Vector3(0.3f, 1.2f, 0.3f));
+        var hand = scene.CreateObject("Hand", armRight.Transform).Transform;
+        hand.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        return new FighterBody(body, torso, head, armLeft, armRight, legs, hand);
     }
 
     public static GameObject GunModel(Scene scene, Transform parent, string name, Color accent, float length)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Combat;
@@ -15,6 +16,11 @@ public static class HeroBuilder
 {
     public const string EnemyTag = "Enemy";
 
+    /// <summary>The hero's capsule, which detectors, bullets and the ground meet.</summary>
+    public const float CapsuleRadius = 0.4f;
+
+    public const float CapsuleHeight = 1.8f;
+
     public static PlayerController Build(Scene scene, Transform spawnPoint, DependencyContainer registry, GameStorage gameStorage, PlayerStorage playerStorage)
     {
         var root = scene.CreateObject("Hero");
@@ -22,13 +28,11 @@ public static class HeroBuilder
         root.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
 
         var body = FighterModels.Body(scene, root.Transform, FighterModels.HeroUniform);
-        var hand = scene.CreateObject("Hand", body).Transform;
-        hand.LocalPosition = new Vector3(0.3f, 1.2f, 0.35f);
 
         var stats = new HeroStats { gameStorageSO = gameStorage, healthBar = HealthBarBuilder.Build(scene, root.Transform, registry, 2.2f) };
         root.AddComponent(stats);
 
-        var gun = BuildGun(scene, hand, stats, out var models);
+        var gun = BuildGun(scene, body.Hand, stats, out var models);
         var tools = new HeroTools { playerStorageSO = playerStorage };
         tools.toolSets.Add(new ToolSet(HeroToolType.MachineGun, models));
         root.AddComponent(tools);
@@ -40,7 +44,11 @@ public static class HeroBuilder
 
         var arrow = BuildTargetArrow(scene, root.Transform, registry);
         var detector = BuildDetector(scene, root.Transform, registry);
-        var mover = root.AddComponent<GroundPlaneMover>();
+        var mover = root.AddComponent<CharacterController>();
+        mover.Radius = CapsuleRadius;
+        mover.Height = CapsuleHeight;
+        mover.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
+        var ragdoll = RagdollBuilder.Build(root, body);
         var hero = new PlayerController(stats, animation, arrow)
         {
             dependencyContainerSO = registry,
@@ -50,7 +58,8 @@ public static class HeroBuilder
             characterMover = mover,
             enemiesDetector = detector,
             heroGun = gun,
-            bodyContainer = body,
+            bodyContainer = body.Root,
+            mobRagdoll = ragdoll,
         };
         root.AddComponent(hero);
         return hero;
@@ -80,6 +89,8 @@ public static class HeroBuilder
             shotAccuracy = 0.6f,
         };
         gun.damagedTags.Add(EnemyTag);
+        gun.ignoreTags.Add(Tags.Player);
+        GunBodyBuilder.Add(holder, gun, new Vector3(0.12f, 0.18f, 1f));
         holder.AddComponent(gun);
         return gun;
     }
@@ -103,7 +114,14 @@ public static class HeroBuilder
         var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", MeshPrimitives.Cylinder(1f, 0.02f, 32), Color.White, new Vector3(0f, 0.02f, 0f));
         ring.SharedMaterial!.Blend = BlendMode.Transparent;
         ring.SharedMaterial.Unlit = true;
-        var detector = new HeroEnemiesDetector { dependencyContainerSO = registry, meshRenderer = ring, detectorRange = 8f, AttackRange = 7f };
+        var detector = new HeroEnemiesDetector
+        {
+            dependencyContainerSO = registry,
+            meshRenderer = ring,
+            detectorRange = 8f,
+            AttackRange = 7f,
+            sphereTrigger = DetectorVolume(root),
+        };
         detector.detectedTags.Add(EnemyTag);
         ring.Transform.LocalScale = new Vector3(detector.detectorRange, 1f, detector.detectorRange);
         root.AddComponent(detector);
@@ -125,5 +143,13 @@ public static class HeroBuilder
         ringRect.GameObject.GetComponent<Image>()!.Color = Palette.Enemy;
         marker.AddComponent(new DetectorTarget { enemiesDetector = detector, bodyContainer = ringRect.Transform, canvasGroup = group });
         return detector;
+    }
+
+    /// <summary>A detector's trigger sphere; its radius is set from the detector's range when it begins work.</summary>
+    internal static SphereCollider DetectorVolume(GameObject detector)
+    {
+        var volume = detector.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        return volume;
     }
 }

@@ -21,6 +21,11 @@ public static class HubSceneryBuilder
         [new(-7f, 3f), new(0f, 5f), new(8f, 7f)],
     ];
 
+    private const float TrunkWidth = 0.6f;
+
+    // Inside the narrowest point of the ragged edge (30 less the waves' 3 units) with a little room to spare.
+    private const float RimRadius = HubGround.PlateauRadius - 3.5f;
+
     private static readonly Lazy<Mesh> PlateauMesh = new(() => HubGround.BuildPlateau(Paths));
     private static readonly Lazy<Mesh> FloorMesh = new(HubGround.BuildFloor);
 
@@ -31,18 +36,30 @@ public static class HubSceneryBuilder
 
         var plateau = Prop(scene, root, "Plateau", PlateauMesh.Value, material, Vector3.Zero, 0f, 1f);
         Prop(scene, root, "Desert Floor", FloorMesh.Value, material, new Vector3(0f, -HubGround.FloorDepth, 0f), 0f, 1f);
+        BuildGroundColliders(scene, root);
         BuildDunes(scene, root, material);
         BuildTrees(scene, root, material);
         BuildRocks(scene, root, material);
         BuildFence(scene, root, material);
         BuildCratesAndSandbags(scene, root, material);
 
-        var storePoint = Prop(scene, root, "Store Booth", LowPolyModels.StoreBooth, material, StorePosition, 150f, 1f).Transform;
+        var storeBooth = Prop(scene, root, "Store Booth", LowPolyModels.StoreBooth, material, StorePosition, 150f, 1f);
+        StaticColliders.AroundMesh(storeBooth);
+        var storePoint = storeBooth.Transform;
         var doorPoint = Prop(scene, root, "Mission Door Frame", LowPolyModels.MissionDoorFrame, material, MissionDoorPosition, 215f, 1f).Transform;
         var spawn = scene.CreateObject("Player Spawn Point", root).Transform;
         spawn.LocalPosition = PlayerSpawn;
 
         return new HubScenery(root, plateau, spawn, storePoint, doorPoint);
+    }
+
+    // The plateau's top is flat, so slabs carry the walker there; the ragged rim is fenced off by an invisible ring
+    // just inside its narrowest point, so that nobody drops to the desert floor and is stuck below the cliff.
+    private static void BuildGroundColliders(Scene scene, Transform root)
+    {
+        StaticColliders.GroundDisc(scene, root, "Plateau Ground", HubGround.PlateauRadius, 0f);
+        StaticColliders.Box(scene, root, "Desert Floor Ground", new Vector3(0f, -HubGround.FloorDepth - 0.5f, 0f), new Vector3(400f, 1f, 400f));
+        StaticColliders.Rim(scene, root, "Plateau Rim", RimRadius, 3f, 24);
     }
 
     private static void BuildDunes(Scene scene, Transform root, Material material)
@@ -72,7 +89,8 @@ public static class HubSceneryBuilder
         ];
         foreach (var (angle, radius, pine, scale) in trees)
         {
-            Prop(scene, root, "Tree", pine ? LowPolyModels.PineTree : LowPolyModels.RoundTree, material, OnRing(angle, radius), angle * 3f, scale);
+            var tree = Prop(scene, root, "Tree", pine ? LowPolyModels.PineTree : LowPolyModels.RoundTree, material, OnRing(angle, radius), angle * 3f, scale);
+            StaticColliders.AroundMesh(tree, TrunkWidth);
         }
     }
 
@@ -85,7 +103,7 @@ public static class HubSceneryBuilder
         ];
         foreach (var (angle, radius, scale) in rocks)
         {
-            Prop(scene, root, "Rock", LowPolyModels.Rock, material, OnRing(angle, radius), angle * 7f, scale);
+            StaticColliders.AroundMesh(Prop(scene, root, "Rock", LowPolyModels.Rock, material, OnRing(angle, radius), angle * 7f, scale));
         }
     }
 
@@ -99,7 +117,7 @@ public static class HubSceneryBuilder
             var from = OnRing(angle, radius);
             var to = OnRing(angle + step, radius);
             var yaw = MathF.Atan2(-(to.Z - from.Z), to.X - from.X) * (180f / MathF.PI);
-            Prop(scene, root, "Fence", LowPolyModels.FenceSection, material, from, yaw, 1f);
+            StaticColliders.AroundMesh(Prop(scene, root, "Fence", LowPolyModels.FenceSection, material, from, yaw, 1f));
         }
     }
 
@@ -115,7 +133,7 @@ public static class HubSceneryBuilder
         ];
         foreach (var (position, yaw, scale) in crates)
         {
-            Prop(scene, root, "Crate", LowPolyModels.Crate, material, position, yaw, scale);
+            StaticColliders.AroundMesh(Prop(scene, root, "Crate", LowPolyModels.Crate, material, position, yaw, scale));
         }
 
         (Vector3 Position, float Yaw)[] sandbags =
@@ -126,7 +144,7 @@ public static class HubSceneryBuilder
         ];
         foreach (var (position, yaw) in sandbags)
         {
-            Prop(scene, root, "Sandbags", LowPolyModels.SandbagWall, material, position, yaw, 1f);
+            StaticColliders.AroundMesh(Prop(scene, root, "Sandbags", LowPolyModels.SandbagWall, material, position, yaw, 1f));
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
-using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
@@ -71,12 +70,10 @@ public static class MissionLevelBuilder
 
     private static void BuildGround(Scene scene, Transform root, MissionWorldLook look, Material material)
     {
-        var ground = Prop(scene, root, "Ground", GroundMesh(look), material, Vector3.Zero, 0f, 1f);
+        Prop(scene, root, "Ground", GroundMesh(look), material, Vector3.Zero, 0f, 1f);
 
         // The valley floor is flat at height 0; walls along its sides and ends keep the hero on it.
-        var slab = ground.GameObject.AddComponent<BoxCollider>();
-        slab.Size = new Vector3(FloorSize, 1f, FloorSize);
-        slab.Center = new Vector3(0f, -0.5f, 0f);
+        StaticColliders.Box(scene, root, "Valley Floor", new Vector3(0f, -0.5f, 0f), new Vector3(FloorSize, 1f, FloorSize));
         var length = ValleyEndZ - ValleyStartZ;
         var middle = (ValleyEndZ + ValleyStartZ) * 0.5f;
         Wall(scene, root, new Vector3(-ValleyHalfWidth - 0.5f, 1.5f, middle), new Vector3(1f, 3f, length));
@@ -85,12 +82,8 @@ public static class MissionLevelBuilder
         Wall(scene, root, new Vector3(0f, 1.5f, ValleyEndZ + 0.5f), new Vector3(ValleyHalfWidth * 2f, 3f, 1f));
     }
 
-    private static void Wall(Scene scene, Transform root, Vector3 centre, Vector3 size)
-    {
-        var wall = scene.CreateObject("Valley Wall", root);
-        wall.Transform.LocalPosition = centre;
-        wall.AddComponent<BoxCollider>().Size = size;
-    }
+    private static void Wall(Scene scene, Transform root, Vector3 centre, Vector3 size) =>
+        StaticColliders.Box(scene, root, "Valley Wall", centre, size);
 
     // Props line both sides of the valley just outside its walls, each world its own mix, at fixed pseudo-random
     // spots so that a world looks the same on every trip.

@@ -133,9 +133,11 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        // By index: the children are read through an interface, whose enumerator would be allocated at every call.
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 

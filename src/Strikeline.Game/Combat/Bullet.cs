@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Physics;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
@@ -8,7 +9,8 @@ namespace Strikeline.Game.Combat;
 
 /// <summary>
 /// A pooled bullet: flies straight from the muzzle along its shooter's facing toward a scattered goal, once per
-/// physics step, and damages the first fighter of a listed tag it touches.
+/// physics step, and damages the first fighter of a listed tag it touches. Besides its trigger volume it looks
+/// along each step's path with a ray, because a step is longer than a fighter's capsule is thin.
 /// </summary>
 public sealed class Bullet : Component
 {
@@ -16,6 +18,12 @@ public sealed class Bullet : Component
     public const float FlightLength = 30f;
 
     public const float ArrivalDistance = 0.1f;
+
+    // A step's path crosses at most this many colliders that the bullet passes (comrades, props with ignored tags).
+    private const int MaxPassesPerStep = 4;
+
+    // How far past a passed collider's surface the next look starts, so that it starts inside and leaves it.
+    private const float PassDepth = 0.01f;
 
     /// <summary>Fired when a bullet damages a fighter, with that fighter's health; counted by run reports.</summary>
     public static Action<HeroStats>? HitFighterAction;
@@ -67,43 +75,7 @@ public sealed class Bullet : Component
         GameObject.SetActive(false);
     }
 
-    /// <summary>A collider entered the bullet's trigger volume.</summary>
-    public void OnColliderEnter(GameObject other, bool otherIsTrigger)
-    {
-        if (!inFlight)
-        {
-            return;
-        }
-
-        if (Contains(targetTags, other.Tag))
-        {
-            if (other.GetComponent<HeroStats>() is not { } stats)
-            {
-                return;
-            }
-
-            var hitPosition = Transform.Position;
-            var wasAlive = !stats.IsDead;
-            stats.Damage(bulletOwner, bulletDamage);
-            Reserve();
-            if (wasAlive)
-            {
-                HitFighterAction?.Invoke(stats);
-            }
-
-            ParticleController.PlayParticleAction?.Invoke(hitPosition, ParticleType.DamagedPlayer);
-        }
-        else if (otherIsTrigger || Contains(ignoreTags, other.Tag))
-        {
-            return;
-        }
-        else
-        {
-            Reserve();
-        }
-
-        ParticleController.PlayParticleRotationAction?.Invoke(Transform.Position, Transform.EulerAngles, explosionBulletParticleType);
-    }
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
 
     protected override void OnDisable() => inFlight = false;
 
@@ -123,8 +95,76 @@ public sealed class Bullet : Component
             return;
         }
 
-        var step = bulletSpeed * Scene.Clock.DeltaTime;
-        Transform.Position = step >= left ? goal : position + toGoal / left * step;
+        var direction = toGoal / left;
+        var step = MathF.Min(bulletSpeed * Scene.Clock.DeltaTime, left);
+        if (TouchAlongPath(position, direction, step))
+        {
+            return;
+        }
+
+        Transform.Position = step >= left ? goal : position + direction * step;
+    }
+
+    /// <summary>Touches what lies on this step's path, in order; true when one of them ended the flight.</summary>
+    private bool TouchAlongPath(Vector3 from, Vector3 direction, float length)
+    {
+        for (var pass = 0; pass < MaxPassesPerStep && length > 0f; pass++)
+        {
+            if (!Scene.Physics.Raycast(from, direction, out var hit, length))
+            {
+                return false;
+            }
+
+            Transform.Position = hit.Point;
+            Touch(hit.Collider);
+            if (!inFlight)
+            {
+                return true;
+            }
+
+            from = hit.Point + direction * PassDepth;
+            length -= hit.Distance + PassDepth;
+        }
+
+        return false;
+    }
+
+    /// <summary>Contact with a collider: a listed fighter is damaged, triggers and ignored tags are passed, anything else ends the flight.</summary>
+    private void Touch(Collider other)
+    {
+        if (!inFlight)
+        {
+            return;
+        }
+
+        if (Contains(targetTags, other.Tag))
+        {
+            if (other.GameObject.GetComponent<HeroStats>() is not { } stats)
+            {
+                return;
+            }
+
+            var hitPosition = Transform.Position;
+            var wasAlive = !stats.IsDead;
+            stats.Damage(bulletOwner, bulletDamage);
+            Reserve();
+            if (wasAlive)
+            {
+                HitFighterAction?.Invoke(stats);
+            }
+
+            ParticleController.PlayParticleAction?.Invoke(hitPosition, ParticleType.DamagedPlayer);
+        }
+        else if (other.IsTrigger || Contains(ignoreTags, other.Tag))
+        {
+            return;
+        }
+        else
+        {
+            Reserve();
+        }
+
+        ParticleController.PlayParticleRotationAction?.Invoke(Transform.Position, Transform.EulerAngles, explosionBulletParticleType);
     }
 
     private static bool Contains(List<string> tags, string tag)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Physics;
 using Strikeline.Game.Core;
 
 namespace Strikeline.Game.Combat;
@@ -13,7 +14,7 @@ public class EnemiesDetector : Component
     /// <summary>The distance search starts from the largest int as a float.</summary>
     public const float NoDistance = 2147483648f;
 
-    public ISphereVolume? sphereTrigger;
+    public SphereCollider? sphereTrigger;
 
     public float detectorRange = 4f;
 
@@ -49,17 +50,6 @@ public class EnemiesDetector : Component
         working = true;
     }
 
-    /// <summary>Detection: a living fighter of a listed tag that stays in the volume joins the list once.</summary>
-    public void OnColliderStay(GameObject other)
-    {
-        if (!IsDetectedTag(other.Tag) || other.GetComponent<ISolider>() is not { } solider || solider.Stats.IsDead || detectedEnemies.Contains(solider))
-        {
-            return;
-        }
-
-        detectedEnemies.Add(solider);
-    }
-
     public ISolider? GetNearVisibleEnemy()
     {
         nearEnemy = null;
@@ -88,6 +78,11 @@ public class EnemiesDetector : Component
     {
     }
 
+    // The first overlapping step counts as staying too, so that an enemy is seen on the step it comes into range.
+    protected override void OnTriggerEnter(Collider other) => Detect(other);
+
+    protected override void OnTriggerStay(Collider other) => Detect(other);
+
     // A routine would end with its object; the work does too, until the next BeginWork.
     protected override void OnDisable() => working = false;
 
@@ -101,6 +96,17 @@ public class EnemiesDetector : Component
         enemyTarget = GetNearVisibleEnemy();
         Prune();
         DetectorUpdate();
+    }
+
+    /// <summary>Detection: a living fighter of a listed tag that stays in the volume joins the list once.</summary>
+    private void Detect(Collider other)
+    {
+        if (!IsDetectedTag(other.Tag) || other.GameObject.GetComponent<ISolider>() is not { } solider || solider.Stats.IsDead || detectedEnemies.Contains(solider))
+        {
+            return;
+        }
+
+        detectedEnemies.Add(solider);
     }
 
     private static bool IsAlive(ISolider enemy) => enemy.SoliderObject.Exists && !enemy.Stats.IsDead;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
@@ -39,18 +40,15 @@ public class Gun : Component
 
     public ParticleSystem? flashParticle;
 
-    public IPhysicsBody? gunBody;
+    public Rigidbody? gunBody;
 
-    public Component? gunCollider;
+    public Collider? gunCollider;
 
     public bool useVibrations;
 
-    /// <summary>The physics the line-of-fire test casts through.</summary>
-    public IRayCaster? rayCaster;
-
     private readonly List<Bullet> bullets = new();
     private Action<HeroStats?>? parentDeath;
-    private GameObject? raycastHitCheckShot;
+    private RaycastHit? raycastHitCheckShot;
     private Transform? saveParent;
     private Vector3 saveLocalPosition;
     private System.Numerics.Quaternion saveLocalRotation = System.Numerics.Quaternion.Identity;
@@ -74,7 +72,7 @@ public class Gun : Component
     public int ShotDamage => shotDamage;
 
     /// <summary>What the last line-of-fire test hit first, or none.</summary>
-    public GameObject? LastLineOfFireHit => raycastHitCheckShot;
+    public RaycastHit? LastLineOfFireHit => raycastHitCheckShot;
 
     public void Prepare()
     {
@@ -101,14 +99,14 @@ public class Gun : Component
         var origin = ownerPosition with { Y = height };
         var aim = _target.Position with { Y = height };
         var direction = aim - origin;
-        if (rayCaster is null || direction.LengthSquared() < 1e-10f)
+        raycastHitCheckShot = null;
+        if (direction.LengthSquared() < 1e-10f || !Scene.Physics.Raycast(origin, direction, out var hit, shotDistance))
         {
-            raycastHitCheckShot = null;
             return false;
         }
 
-        raycastHitCheckShot = rayCaster.Raycast(origin, Vector3.Normalize(direction), shotDistance);
-        return raycastHitCheckShot is not null && raycastHitCheckShot.Tag == _target.GameObject.Tag && canShot;
+        raycastHitCheckShot = hit;
+        return hit.Collider.CompareTag(_target.GameObject.Tag) && canShot;
     }
 
     /// <summary>Aims for <paramref name="_duration"/> seconds, then fires; <paramref name="_shotAction"/> runs right after the shot.</summary>

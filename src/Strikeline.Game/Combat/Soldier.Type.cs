@@ -1,6 +1,6 @@
 namespace Strikeline.Game.Combat;
 
-public partial class Soldier
+public sealed partial class Soldier
 {
     public enum Type
     {

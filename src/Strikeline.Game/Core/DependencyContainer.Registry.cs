@@ -67,7 +67,7 @@ public sealed partial class DependencyContainer
         set => playerController = value;
     }
 
-    /// <summary>The keeper of the mission level, written by it when it is created.</summary>
+    /// <summary>The keeper of the mission level and its reward tallies, written by it when it is created.</summary>
     public LevelController? LevelController
     {
         get => Live(levelController);

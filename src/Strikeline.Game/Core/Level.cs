@@ -2,6 +2,7 @@ using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
+using Strikeline.Game.UI;
 using Strikeline.Game.Zones;
 
 namespace Strikeline.Game.Core;

@@ -1,3 +1,5 @@
+using Strikeline.Game.UI;
+
 namespace Strikeline.Game.Core;
 
 /// <summary>One tally of a mission: how many rewarded events of a kind, and the coins they earned.</summary>

@@ -12,7 +12,8 @@ public sealed class ParticleObject : Component
 
     private ParticleSystem? particleSys;
     private ParticleSystemRenderer? particleSystemRenderer;
-    private Routine? busyRoutine;
+    // A deadline rather than a routine, so that effects played at every hit of a firefight allocate nothing.
+    private double? busyUntil;
     private bool ownsMaterial;
 
     public ParticleType Type => particleType;
@@ -29,8 +30,8 @@ public sealed class ParticleObject : Component
         }
 
         particleSys.Play();
-        StopRoutine(busyRoutine);
-        busyRoutine = StartRoutine(BusyForDuration(particleSys.Duration));
+        IsBusy = true;
+        busyUntil = Scene.Clock.RealTime + particleSys.Duration;
     }
 
     /// <summary>Stops emitting, below too; particles already out live on.</summary>
@@ -61,12 +62,18 @@ public sealed class ParticleObject : Component
     }
 
     // Switching the effect off ends its busy routine early; without this it would stay busy for good.
-    protected override void OnDisable() => IsBusy = false;
-
-    private IEnumerator<Wait> BusyForDuration(float duration)
+    protected override void OnDisable()
     {
-        IsBusy = true;
-        yield return Wait.RealSeconds(duration);
         IsBusy = false;
+        busyUntil = null;
+    }
+
+    protected override void Update()
+    {
+        if (busyUntil is { } until && Scene.Clock.RealTime + 1e-6 >= until)
+        {
+            busyUntil = null;
+            IsBusy = false;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Combat;
@@ -36,7 +37,7 @@ public sealed class PlayerController : Component, ISolider
     public PlayerStorage? playerStorageSO;
     public float baseSpeed = 5f;
     public float gravityValue = -9.81f;
-    public ICharacterMover? characterMover;
+    public CharacterController? characterMover;
     public EnemiesDetector? enemiesDetector;
     public Gun? heroGun;
     public Transform? bodyContainer;
@@ -88,6 +89,7 @@ public sealed class PlayerController : Component, ISolider
 
     public bool IsRegenerating => regenerateAt is not null;
 
+    /// <summary>How fast the mover's last move went; read right after the walk, before the fall is added.</summary>
     public float MoveSpeed => characterMover?.Velocity.Length() ?? 0f;
 
     Component ISolider.SoliderObject => this;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikeline.Content.Characters;
 using Strikeline.Engine;
-using Strikeline.Engine.Physics;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
@@ -20,16 +19,6 @@ internal sealed class HeroFixture
         using (scene.BeginCreation())
         {
             Hero = HeroBuilder.Build(scene, spawn, Registry, GameStorage, PlayerStorage);
-            EnsureCapsule(Hero);
-        }
-    }
-
-    /// <summary>Trigger volumes meet the hero through his capsule; one is given to a hero built without it.</summary>
-    public static void EnsureCapsule(PlayerController hero)
-    {
-        if (hero.GameObject.GetComponent<Collider>() is null)
-        {
-            hero.GameObject.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 0.9f, 0f);
         }
     }
 

@@ -19,8 +19,6 @@ public sealed class HubPointsTests : IDisposable
 
     public HubPointsTests()
     {
-        HeroFixture.EnsureCapsule(game.Main.Hero);
-
         // Past the loading screen: the hero is in the hub and may move.
         game.StepUntil(() => game.Main.Registry.InGame, 300);
         game.Step(60);

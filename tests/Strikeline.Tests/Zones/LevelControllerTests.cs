@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Game.Core;
+using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Zones;

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Engine.Physics;
+using Strikeline.Game.Combat;
+
+namespace Strikeline.Content.Characters;
+
+/// <summary>Gives a held gun the body and box it falls with once its owner dies; both rest while it is in the hand.</summary>
+public static class GunBodyBuilder
+{
+    public static void Add(GameObject holder, Gun gun, Vector3 size)
+    {
+        var box = holder.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, 0f, size.Z * 0.5f);
+        box.Enabled = false;
+        var body = holder.AddComponent<Rigidbody>();
+        body.Mass = 3f;
+        body.IsKinematic = true;
+        gun.gunBody = body;
+        gun.gunCollider = box;
+    }
+}
