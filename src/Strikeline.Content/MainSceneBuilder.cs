@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
@@ -42,11 +43,12 @@ public static class MainSceneBuilder
             var pool = new EmptyObjectsPool { dependencyContainerSO = registry };
             scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
 
-            scene.Rendering.Sky = WorldSkies.For(WorldType.Hub);
             WorldLighting.Build(scene, null);
             var hub = HubSceneryBuilder.Build(scene, null);
+            var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
+            var levels = CreateLevelController(scene, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
-            var clouds = CloudsBuilder.Build(scene, null);
+            var clouds = CloudsBuilder.Build(scene, null, registry);
             ParticleEffectsBuilder.Build(scene, null);
             HitPointBuilder.Build(scene, null, registry);
             LoadingRendererBuilder.Build(scene, null);
@@ -54,8 +56,6 @@ public static class MainSceneBuilder
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
-            var levelController = new LevelController { dependencyContainerSO = registry };
-            scene.CreateObject("LevelController").AddComponent(levelController);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -68,6 +68,7 @@ public static class MainSceneBuilder
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
+            var store = StorePanelBuilder.Build(scene, ui.Transform, registry);
             return new MainScene
             {
                 GameStorage = gameStorage,
@@ -84,14 +85,33 @@ public static class MainSceneBuilder
                 TargetIndicator = targetIndicator,
                 Hero = hero,
                 Resources = resources,
-                LevelController = levelController,
                 SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,
                 Film = film,
+                Store = store,
+                Hub = hubPoints.Hub,
+                MissionDoor = hubPoints.MissionDoor,
+                UpgradesStore = hubPoints.Store,
+                LevelController = levels,
             };
         }
+    }
+
+    // Missions are played far out beside the hub, beyond what either can see of the other.
+    private static LevelController CreateLevelController(Scene scene, DependencyContainer registry, PlayerStorage playerStorage)
+    {
+        var container = scene.CreateObject("Levels").Transform;
+        container.Position = new Vector3(3000f, 0f, 0f);
+        var controller = new LevelController
+        {
+            levelStorageSO = MissionLevelBuilder.Storage(playerStorage),
+            dependencyContainerSO = registry,
+            levelContainer = container,
+        };
+        container.GameObject.AddComponent(controller);
+        return controller;
     }
 
     private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)

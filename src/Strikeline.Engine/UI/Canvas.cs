@@ -57,6 +57,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Whether a world-space canvas is drawn turned toward the camera (the default), or lies as its transform lies,
+    /// like a sign on the ground.
+    /// </summary>
+    public bool FacesCamera { get; set; } = true;
+
     /// <summary>World size of one canvas unit, for a world-space canvas.</summary>
     public float WorldUnitsPerCanvasUnit { get; set; } = 0.01f;
 

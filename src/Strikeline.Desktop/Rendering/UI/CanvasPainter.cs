@@ -10,7 +10,7 @@ namespace Strikeline.Desktop.Rendering.UI;
 /// <summary>
 /// Draws the UI canvases of a scene: images (plain, partly filled, aspect-kept), rich-text labels, all shaded by
 /// their canvas groups and by the state tints of buttons and sliders. Screen canvases go over the window;
-/// world canvases are drawn inside the 3D pass, turned toward the camera.
+/// world canvases are drawn inside the 3D pass, turned toward the camera or lying as they are placed.
 /// </summary>
 internal sealed class CanvasPainter
 {
@@ -74,7 +74,11 @@ internal sealed class CanvasPainter
             }
 
             canvas.Layout();
-            surface.InWorld(RaylibSpace.Point(canvas.Transform.Position), canvas.Size, view.Right, view.Up, perUnit);
+            // A canvas that lies as its transform lies runs its x along the transform's left, as it reads from the front.
+            var (right, up) = canvas.FacesCamera
+                ? (view.Right, view.Up)
+                : (RaylibSpace.Direction(-canvas.Transform.Right), RaylibSpace.Direction(canvas.Transform.Up));
+            surface.InWorld(RaylibSpace.Point(canvas.Transform.Position), canvas.Size, right, up, perUnit);
             DrawGraphics(canvas);
         }
 
