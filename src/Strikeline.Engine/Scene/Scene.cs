@@ -12,7 +12,7 @@ namespace Strikeline.Engine;
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
 /// Frame order: start → physics steps → update → routines and timers → tweens → late update → camera brain →
-/// audio pump → destruction.
+/// audio pump → destruction → interface layout.
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -130,6 +130,7 @@ public sealed class Scene : IDisposable
         Audio.Update();
         Input.EndFrame();
         FlushDestroyed();
+        Interface.LayOut();
     }
 
     /// <summary>Tells every live component that the application went to the background or came back.</summary>

@@ -12,6 +12,10 @@ namespace Strikeline.Desktop.Rendering.UI;
 /// their canvas groups and by the state tints of buttons and sliders. Screen canvases go over the window;
 /// world canvases are drawn inside the 3D pass, turned toward the camera.
 /// </summary>
+/// <remarks>
+/// It draws what the scene's last layout found (<see cref="Canvas.Graphics"/>) and lays out nothing: layout is the
+/// engine's, at the end of a frame, and out of this assembly's reach.
+/// </remarks>
 internal sealed class CanvasPainter
 {
     private readonly IconAtlas atlas;
@@ -41,8 +45,6 @@ internal sealed class CanvasPainter
                 continue;
             }
 
-            // Laid out again here: tweens and late updates may have moved things since the event system did.
-            canvas.Layout();
             surface.OnScreen(canvas.ScaleFactor, scene.Screen.Height);
             DrawGraphics(canvas);
         }
@@ -73,7 +75,6 @@ internal sealed class CanvasPainter
                 continue;
             }
 
-            canvas.Layout();
             surface.InWorld(RaylibSpace.Point(canvas.Transform.Position), canvas.Size, view.Right, view.Up, perUnit);
             DrawGraphics(canvas);
         }
