@@ -109,6 +109,7 @@ public static class WindowHost
             canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
             drawWorldCanvases = canvases.DrawWorldCanvases;
             edgeArrows = new EdgeArrowPainter(atlas);
+            renderer.UploadHeldMeshes(scene);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 120);
             if (options.Fullscreen)
