@@ -12,8 +12,9 @@ namespace Strikeline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's 3D world through its main camera: lit meshes, outlines, the sky where they leave it room, blob
-/// shadows, transparent surfaces, lines and particles. It walks only the renderers that registered themselves and skips those outside
-/// the view, so its cost follows what is on screen; its lists are reused, so a frame allocates nothing.
+/// shadows, transparent surfaces, lines and particles. It walks only the renderers that registered themselves and
+/// skips those outside the view, so its cost follows what is on screen; its lists are reused, so a frame allocates
+/// nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
