@@ -20,21 +20,10 @@ public sealed class InterfaceWorld
     }
 
     /// <summary>
-    /// Canvases with a lower <see cref="Canvas.SortOrder"/> first; canvases of the same order keep the order in which
-    /// they were enabled, so the later one is drawn on top.
+    /// Canvases with a lower <see cref="Canvas.SortOrder"/> first, as of the last layout; canvases of the same order
+    /// keep the order in which they were enabled, so the later one is drawn on top. Reading it changes nothing.
     /// </summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            if (!sorted)
-            {
-                SortStably();
-            }
-
-            return canvases;
-        }
-    }
+    public IReadOnlyList<Canvas> Canvases => canvases;
 
     public IReadOnlyList<OffScreenIndicator> Indicators => indicators;
 
@@ -51,13 +40,17 @@ public sealed class InterfaceWorld
         }
     }
 
-    /// <summary>Lays out every canvas whose content or size changed since its last layout.</summary>
+    /// <summary>Puts the canvases in drawing order and lays out every one whose content or size changed since its last layout.</summary>
     internal void LayOutChanged()
     {
-        var ordered = Canvases;
-        for (var i = 0; i < ordered.Count; i++)
+        if (!sorted)
         {
-            ordered[i].LayOutIfChanged();
+            SortStably();
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].LayOutIfChanged();
         }
     }
 

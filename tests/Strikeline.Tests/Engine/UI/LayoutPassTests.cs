@@ -82,6 +82,26 @@ public sealed class LayoutPassTests : IDisposable
         Assert.Equal(panel.Rect, graphics.Single(laidOut => laidOut.Graphic == panelImage).Rect);
     }
 
+    [Fact]
+    public void Reading_the_interface_between_frames_changes_nothing_and_the_next_frame_brings_it_up_to_date()
+    {
+        other.SortOrder = -1;
+        panel.AnchoredPosition += new Vector2(100f, 0f);
+        var drawnRect = ui.Canvas.Graphics.Single(laidOut => laidOut.Graphic == panelImage).Rect;
+
+        // What a renderer reads, twice: the order and the rectangles stay those of the last frame.
+        for (var read = 0; read < 2; read++)
+        {
+            Assert.Equal(new[] { ui.Canvas, other }, ui.Scene.Interface.Canvases);
+            Assert.Equal(drawnRect, ui.Canvas.Graphics.Single(laidOut => laidOut.Graphic == panelImage).Rect);
+        }
+
+        ui.Scene.Step(UITestScene.Frame);
+
+        Assert.Equal(new[] { other, ui.Canvas }, ui.Scene.Interface.Canvases);
+        Assert.Equal(panel.Rect, ui.Canvas.Graphics.Single(laidOut => laidOut.Graphic == panelImage).Rect);
+    }
+
     private void Apply(string change)
     {
         switch (change)
