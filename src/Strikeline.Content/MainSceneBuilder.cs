@@ -27,6 +27,8 @@ public static class MainSceneBuilder
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
 
+        // Synthesising the sounds takes longest of all and needs nothing else that is built: it runs beside the rest.
+        var sounds = Task.Run(() => Sounds.Value);
         var registry = new DependencyContainer();
         var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
         var gameStorage = GameStorageFile.Load(balancePath, playerStorage);
@@ -52,7 +54,7 @@ public static class MainSceneBuilder
             ParticleEffectsBuilder.Build(scene, null);
             HitPointBuilder.Build(scene, null, registry);
             LoadingRendererBuilder.Build(scene, null);
-            var soundManager = CreateSoundManager(scene, devices);
+            var soundManager = CreateSoundManager(scene, devices, sounds.GetAwaiter().GetResult());
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
@@ -114,12 +116,12 @@ public static class MainSceneBuilder
         return controller;
     }
 
-    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)
+    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices, SoundsStorage sounds)
     {
         var holder = scene.CreateObject("SoundManager");
         var manager = new SoundManager
         {
-            soundStorageSO = Sounds.Value,
+            soundStorageSO = sounds,
             audioSourceTemplate = AudioSourceTemplates.Create(devices.Random),
             audioParent = holder.Transform,
         };
