@@ -6,11 +6,9 @@ using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Content.Characters;
 
-/// <summary>Low-poly pieces of the fighters: bodies, heads, helmets and the guns they hold.</summary>
+/// <summary>Low-poly pieces the fighters carry: the guns they hold and the markers drawn about them.</summary>
 public static class FighterModels
 {
-    public static readonly Color HeroUniform = Color.FromHex("#3E7CB1");
-    public static readonly Color Skin = Color.FromHex("#F1C27D");
     public static readonly Color GunMetal = Color.FromHex("#2B2F33");
 
     /// <summary>The hero's machine guns from the plainest to the best, each a little longer and heavier.</summary>
@@ -29,21 +27,6 @@ public static class FighterModels
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(name, color);
         return renderer;
-    }
-
-    /// <summary>A standing figure about 1.8 units tall with its feet at the object's origin.</summary>
-    public static FighterBody Body(Scene scene, Transform parent, Color uniform)
-    {
-        var body = scene.CreateObject("Body", parent).Transform;
-        var legs = Part(scene, body, "Legs", MeshPrimitives.Cube(new Vector3(0.45f, 0.8f, 0.3f)), WorldPalette.DarkOlive, new Vector3(0f, 0.4f, 0f));
-        var torso = Part(scene, body, "Torso", MeshPrimitives.Cube(new Vector3(0.6f, 0.65f, 0.35f)), uniform, new Vector3(0f, 1.12f, 0f));
-        torso.CastsBlobShadow = true;
-        var head = Part(scene, body, "Head", MeshPrimitives.Sphere(0.2f), Skin, new Vector3(0f, 1.65f, 0f));
-        var armLeft = Part(scene, body, "Arm L", MeshPrimitives.Cube(new Vector3(0.16f, 0.55f, 0.16f)), uniform, new Vector3(-0.38f, 1.1f, 0.05f));
-        var armRight = Part(scene, body, "Arm R", MeshPrimitives.Cube(new Vector3(0.16f, 0.16f, 0.5f)), uniform, new Vector3(0.3f, 1.2f, 0.3f));
-        var hand = scene.CreateObject("Hand", armRight.Transform).Transform;
-        hand.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        return new FighterBody(body, torso, head, armLeft, armRight, legs, hand);
     }
 
     public static GameObject GunModel(Scene scene, Transform parent, string name, Color accent, float length)

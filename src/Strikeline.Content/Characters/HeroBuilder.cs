@@ -27,20 +27,17 @@ public static class HeroBuilder
         root.Tag = Tags.Player;
         root.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
 
-        var body = FighterModels.Body(scene, root.Transform, FighterModels.HeroUniform);
+        var body = HumanoidBuilder.Build(scene, root.Transform, "Body", HumanoidLook.Hero);
 
         var stats = new HeroStats { gameStorageSO = gameStorage, healthBar = HealthBarBuilder.Build(scene, root.Transform, registry, 2.2f) };
         root.AddComponent(stats);
 
-        var gun = BuildGun(scene, body.Hand, stats, out var models);
+        var gun = BuildGun(scene, body.GunAnchor, stats, out var models);
         var tools = new HeroTools { playerStorageSO = playerStorage };
         tools.toolSets.Add(new ToolSet(HeroToolType.MachineGun, models));
         root.AddComponent(tools);
 
-        var animation = new AnimationController { HeroTools = tools };
-        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Idle_Machinegun, 1f));
-        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Run_Machinegun, 1f));
-        root.AddComponent(animation);
+        var animation = FighterAnimation.Add(root, body, tools);
 
         var arrow = BuildTargetArrow(scene, root.Transform, registry);
         var detector = BuildDetector(scene, root.Transform, registry);
@@ -58,7 +55,7 @@ public static class HeroBuilder
             characterMover = mover,
             enemiesDetector = detector,
             heroGun = gun,
-            bodyContainer = body.Root,
+            bodyContainer = body.Root.Transform,
             mobRagdoll = ragdoll,
         };
         root.AddComponent(hero);
