@@ -66,7 +66,7 @@ public static class HeroBuilder
     {
         var holder = scene.CreateObject("Machine Gun", hand);
         var muzzle = scene.CreateObject("Muzzle", holder.Transform).Transform;
-        muzzle.LocalPosition = new Vector3(0f, 0.03f, 1.1f);
+        muzzle.LocalPosition = new Vector3(0f, 0.03f, FighterModels.MuzzleDistance(Longest()) + 0.05f);
 
         // Best first: the first model whose level is reached is the one in the hand.
         models = new Tool[FighterModels.MachineGuns.Length];
@@ -87,10 +87,12 @@ public static class HeroBuilder
         };
         gun.damagedTags.Add(EnemyTag);
         gun.ignoreTags.Add(Tags.Player);
-        GunBodyBuilder.Add(holder, gun, new Vector3(0.12f, 0.18f, 1f));
+        GunBodyBuilder.Add(holder, gun, Longest(), 0.12f, 0.18f);
         holder.AddComponent(gun);
         return gun;
     }
+
+    private static float Longest() => FighterModels.MachineGuns.Max(gun => gun.Length);
 
     private static PlayerTargetArrow BuildTargetArrow(Scene scene, Transform hero, DependencyContainer registry)
     {

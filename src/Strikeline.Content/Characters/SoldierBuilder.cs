@@ -110,7 +110,7 @@ public static class SoldierBuilder
         var length = type == Soldier.Type.Sniper ? 1.1f : 0.8f;
         FighterModels.GunModel(scene, holder.Transform, "Model", type == Soldier.Type.Rocket ? WorldPalette.Olive : FighterModels.GunMetal, length);
         var muzzle = scene.CreateObject("Muzzle", holder.Transform).Transform;
-        muzzle.LocalPosition = new Vector3(0f, 0.03f, length + 0.1f);
+        muzzle.LocalPosition = new Vector3(0f, 0.03f, FighterModels.MuzzleDistance(length) + 0.05f);
 
         Gun gun = type switch
         {
@@ -128,7 +128,7 @@ public static class SoldierBuilder
         gun.bulletsPoolSize = kind.PoolSize;
         gun.damagedTags.Add(Tags.Player);
         gun.ignoreTags.Add(HeroBuilder.EnemyTag);
-        GunBodyBuilder.Add(holder, gun, new Vector3(0.14f, 0.2f, length));
+        GunBodyBuilder.Add(holder, gun, length, 0.14f, 0.2f);
         holder.AddComponent(gun);
         return gun;
     }
