@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Runs the real game window under a virtual X server, takes a screenshot early (frame 30, loading screen) and
 # one later (frame 200), and checks that the game exits cleanly and that both pictures show something and differ.
+# Then it ends three runs mid-play the ways a desktop does: SIGTERM (after a tap of F11 shorter than a frame, which
+# must switch to full screen), SIGINT as Ctrl+C sends it, and the window destroyed from outside; each must save.
 #
-# Needs: xvfb-run (xvfb, xauth), Mesa's software OpenGL (libgl1-mesa-dri, libglx-mesa0), python3.
+# Needs: xvfb-run (xvfb, xauth), Mesa's software OpenGL (libgl1-mesa-dri, libglx-mesa0), xdotool, python3.
 # GAME may name the command that starts the game; by default the built executable of the desktop project is used.
 set -euo pipefail
 
@@ -29,7 +31,91 @@ if ! command -v xvfb-run > /dev/null; then
     exit 1
 fi
 
+if ! command -v xdotool > /dev/null; then
+    echo "window-smoke: xdotool is missing (install xdotool)" >&2
+    exit 1
+fi
+
 mkdir -p "$out"
+# Plays until the window has been up a second, then ends the run in the way $1 names (TERM, INT or close) and checks
+# the exit code ($2) and that the record was saved.
+end_mid_play() {
+    local ending="$1" expected="$2" saves pid window status=0
+    saves="$(mktemp -d)"
+    XDG_DATA_HOME="$saves" $GAME 2> "$out/end-$ending.err" &
+    pid=$!
+    window="$(timeout 60 xdotool search --sync --pid "$pid" | head -n 1)"
+    sleep 1
+    case "$ending" in
+        close)
+            xdotool windowclose "$window"
+            ;;
+        TERM)
+            # Pressed and released in one go, well inside one frame.
+            xdotool windowfocus --sync "$window"
+            xdotool key --delay 0 F11
+            sleep 0.5
+            if ! xdotool getwindowgeometry --shell "$window" | grep -q "^WIDTH=1280$"; then
+                echo "window-smoke: a tap of F11 did not switch to full screen" >&2
+                status=1
+            fi
+            kill -s TERM "$pid"
+            ;;
+        *)
+            kill -s "$ending" "$pid"
+            ;;
+    esac
+
+    for _ in $(seq 150); do
+        kill -0 "$pid" 2> /dev/null || break
+        sleep 0.1
+    done
+
+    if kill -0 "$pid" 2> /dev/null; then
+        echo "window-smoke: the game kept running after $ending" >&2
+        kill -s KILL "$pid"
+    fi
+
+    local exit_code=0
+    wait "$pid" || exit_code=$?
+    if [[ $exit_code -ne $expected ]]; then
+        echo "window-smoke: ended by $ending, the game exited with $exit_code instead of $expected" >&2
+        status=1
+    fi
+
+    if [[ ! -s "$saves/strikeline/store.json" ]]; then
+        echo "window-smoke: ended by $ending, the game saved no record" >&2
+        status=1
+    fi
+
+    if grep -q "X Error\|Unhandled exception" "$out/end-$ending.err"; then
+        echo "window-smoke: ended by $ending, the game printed an error trace:" >&2
+        cat "$out/end-$ending.err" >&2
+        status=1
+    fi
+
+    rm -rf "$saves"
+    [[ $status -eq 0 ]] && echo "window-smoke: ended by $ending mid-play: exit $exit_code, record saved"
+    return "$status"
+}
+
+end_all_ways() {
+    # Job control gives the game its own process group, where SIGINT is not ignored as in a script's background job.
+    set -m
+    local failed=0
+    end_mid_play TERM 0 || failed=1
+    end_mid_play INT 0 || failed=1
+    end_mid_play close 1 || failed=1
+    return "$failed"
+}
+
+
+# The runs ended mid-play share one virtual display: the script runs itself again inside it.
+if [[ "${1:-}" == "--end-all-ways" ]]; then
+    end_all_ways
+    exit
+fi
+
 run_game() {
     local frame="$1" shot="$2"
     rm -f "$shot"
@@ -120,4 +206,7 @@ print(f"window-smoke: {share:.1%} of the pixels differ between the screenshots")
 if share < 0.01:
     sys.exit("window-smoke: the screenshots barely differ; the picture did not move on")
 PY
+export GAME
+xvfb-run -a -s "-screen 0 1280x1024x24" bash "${BASH_SOURCE[0]}" --end-all-ways
+
 echo "window-smoke: passed"

@@ -1,166 +1,138 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Strikeline.Desktop;
 
-/// <summary>What the player or a script asked for on the command line.</summary>
-internal sealed record CommandLineOptions
-{
-    public bool Headless { get; init; }
-
-    public bool ShowHelp { get; init; }
-
-    /// <summary>Quit after this many frames, through the normal quit path; none runs until closed.</summary>
-    public long? Frames { get; init; }
-
-    public string? SaveDirectory { get; init; }
-
-    public int? Seed { get; init; }
-
-    /// <summary>The window's size in pixels, width by height.</summary>
-    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
-
-    public bool Fullscreen { get; init; }
-
-    /// <summary>Where to save a picture of frame <see cref="ScreenshotFrame"/>.</summary>
-    public string? ScreenshotPath { get; init; }
-
-    public long ScreenshotFrame { get; init; } = 1;
-
-    /// <summary>Print one line of frame statistics at exit.</summary>
-    public bool Stats { get; init; }
-}
-
-/// <summary>Reads the command line; a wrong argument gives a message naming it, never a half-read result.</summary>
+/// <summary>
+/// The executable's options, each declared once below with its description; the parser derives the help text,
+/// the messages for wrong or missing values and the suggestions for mistyped names from these declarations.
+/// An option is added with one declaration here and read where it is needed with <c>GetValue</c>.
+/// </summary>
 internal static class CommandLine
 {
-    public const string Usage = """
-        Usage: strikeline [options]
-
-          --headless          run without a window or sound; frames advance by 1/60 s as fast as they can
-          --frames N          quit after N frames, saving as on any quit
-          --save-dir DIR      keep the save file in DIR (default: $XDG_DATA_HOME/strikeline or ~/.local/share/strikeline)
-          --seed N            seed the random source so a run can be replayed
-          --size WxH          window size in pixels (default 540x960)
-          --fullscreen        start in full screen (F11 switches at any time)
-          --screenshot PATH   save a PNG of one frame, then go on
-          --screenshot-frame N  the frame --screenshot saves (default 1)
-          --stats             at exit, print frames, frame times of update and draw, and bytes allocated per frame
-          --help              show this text
-        """;
-
-    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
-    {
-        options = new CommandLineOptions();
-        error = string.Empty;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var argument = args[i];
-            switch (argument)
-            {
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    break;
-                case "--frames":
-                    if (!TryReadValue(args, ref i, out var frames, out error) || !long.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var frameCount) || frameCount < 1)
-                    {
-                        error = error.Length > 0 ? error : $"--frames needs a whole number of at least 1, not '{frames}'.";
-                        return false;
-                    }
-
-                    options = options with { Frames = frameCount };
-                    break;
-                case "--seed":
-                    if (!TryReadValue(args, ref i, out var seed, out error) || !int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
-                    {
-                        error = error.Length > 0 ? error : $"--seed needs a whole number, not '{seed}'.";
-                        return false;
-                    }
-
-                    options = options with { Seed = seedValue };
-                    break;
-                case "--fullscreen":
-                    options = options with { Fullscreen = true };
-                    break;
-                case "--stats":
-                    options = options with { Stats = true };
-                    break;
-                case "--size":
-                    if (!TryReadValue(args, ref i, out var size, out error) || !TryParseSize(size, out var windowSize))
-                    {
-                        error = error.Length > 0 ? error : $"--size needs WIDTHxHEIGHT in pixels, each from {MinimumWindowSide} to {MaximumWindowSide}, not '{size}'.";
-                        return false;
-                    }
-
-                    options = options with { WindowSize = windowSize };
-                    break;
-                case "--screenshot":
-                    if (!TryReadValue(args, ref i, out var screenshot, out error))
-                    {
-                        return false;
-                    }
-
-                    options = options with { ScreenshotPath = screenshot };
-                    break;
-                case "--screenshot-frame":
-                    if (!TryReadValue(args, ref i, out var shotFrame, out error) || !long.TryParse(shotFrame, NumberStyles.None, CultureInfo.InvariantCulture, out var shotFrameNumber) || shotFrameNumber < 1)
-                    {
-                        error = error.Length > 0 ? error : $"--screenshot-frame needs a whole number of at least 1, not '{shotFrame}'.";
-                        return false;
-                    }
-
-                    options = options with { ScreenshotFrame = shotFrameNumber };
-                    break;
-                case "--save-dir":
-                    if (!TryReadValue(args, ref i, out var directory, out error))
-                    {
-                        return false;
-                    }
-
-                    options = options with { SaveDirectory = directory };
-                    break;
-                default:
-                    error = $"Unknown option '{argument}'.";
-                    return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>What a usage error exits with, as command-line tools do.</summary>
+    public const int ExitUsage = 2;
 
     private const int MinimumWindowSide = 64;
     private const int MaximumWindowSide = 16384;
 
-    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    // Declared before the options, whose initialisers add themselves to it in the order they are listed.
+    private static readonly RootCommand Root = new("Strikeline: steer a hero through a hub and into missions. Without options it opens the game's window.");
+
+    // A leading @ would otherwise make the parser read arguments from a file: a screenshot named "@shot.png" is a name.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    public static readonly Option<bool> Headless = Declare(new Option<bool>("--headless") { Description = "Run without a window or sound; frames advance by 1/60 s as fast as they can" });
+
+    public static readonly Option<long?> Frames = Declare(new Option<long?>("--frames") { Description = "Quit after N frames, saving as on any quit", HelpName = "N", CustomParser = result => ParseWholeNumber(result, 1, long.MaxValue) });
+
+    public static readonly Option<string?> SaveDirectory = Declare(new Option<string?>("--save-dir") { Description = "Keep the save file in DIR (default: $XDG_DATA_HOME/strikeline or ~/.local/share/strikeline)", HelpName = "DIR", CustomParser = ParseText });
+
+    public static readonly Option<int?> Seed = Declare(new Option<int?>("--seed") { Description = "Seed the random source so that a run can be replayed", HelpName = "N", CustomParser = result => (int)ParseWholeNumber(result, int.MinValue, int.MaxValue) });
+
+    public static readonly Option<PixelSize> WindowSize = Declare(new Option<PixelSize>("--size") { Description = "Window size in pixels, width by height", HelpName = "WxH", CustomParser = ParseSize, DefaultValueFactory = _ => new PixelSize(540, 960) });
+
+    public static readonly Option<bool> Fullscreen = Declare(new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches at any time)" });
+
+    public static readonly Option<string?> ScreenshotPath = Declare(new Option<string?>("--screenshot") { Description = "Save a PNG of one frame to PATH, then go on", HelpName = "PATH", CustomParser = ParseText });
+
+    public static readonly Option<long> ScreenshotFrame = Declare(new Option<long>("--screenshot-frame") { Description = "The frame --screenshot saves", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = result => ParseWholeNumber(result, 1, long.MaxValue) });
+
+    public static readonly Option<bool> Stats = Declare(new Option<bool>("--stats") { Description = "At exit, print frames, frame times of update and draw, and bytes allocated per frame" });
+
+    public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, Parsing);
+
+    /// <summary>
+    /// Carries out what the parser itself answers (help, the version, or a usage error with suggestions) and
+    /// returns the exit code; the game does not start. Call only when <see cref="ParseResult.Action"/> is set.
+    /// </summary>
+    public static int Answer(ParseResult parse, TextWriter? output = null, TextWriter? error = null)
     {
-        size = default;
+        output ??= Console.Out;
+        error ??= Console.Error;
+        if (parse.Action is not ParseErrorAction errorAction)
+        {
+            return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
+
+        // The messages name the option and the problem; the whole help would bury them, and so would the
+        // blank lines the parser puts around them.
+        errorAction.ShowHelp = false;
+        errorAction.ShowTypoCorrections = true;
+        var messages = new StringWriter();
+        parse.Invoke(new InvocationConfiguration { Output = messages, Error = messages });
+        error.WriteLine(messages.ToString().Trim());
+        return ExitUsage;
+    }
+
+    private static T Declare<T>(T option)
+        where T : Option
+    {
+        Root.Options.Add(option);
+        return option;
+    }
+
+    private static string? ParseText(ArgumentResult result) => TryTakeValue(result, out var text) ? text : null;
+
+    private static long ParseWholeNumber(ArgumentResult result, long minimum, long maximum)
+    {
+        if (!TryTakeValue(result, out var text))
+        {
+            return minimum;
+        }
+
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum && value <= maximum)
+        {
+            return value;
+        }
+
+        var range = maximum == long.MaxValue ? $"of at least {minimum}" : $"from {minimum} to {maximum}";
+        result.AddError($"{OptionName(result)} needs a whole number {range}, not '{text}'.");
+        return minimum;
+    }
+
+    private static PixelSize ParseSize(ArgumentResult result)
+    {
+        if (!TryTakeValue(result, out var text))
+        {
+            return default;
+        }
+
         var parts = text.Split('x', 'X');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            || width is < MinimumWindowSide or > MaximumWindowSide
-            || height is < MinimumWindowSide or > MaximumWindowSide)
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= MinimumWindowSide and <= MaximumWindowSide
+            && height is >= MinimumWindowSide and <= MaximumWindowSide)
         {
-            return false;
+            return new PixelSize(width, height);
         }
 
-        size = (width, height);
-        return true;
+        result.AddError($"{OptionName(result)} needs WIDTHxHEIGHT in pixels, each from {MinimumWindowSide} to {MaximumWindowSide}, not '{text}'.");
+        return default;
     }
 
-    private static bool TryReadValue(IReadOnlyList<string> args, ref int index, out string value, out string error)
+    // The parser lets an option take the next option as its value; "--save-dir --headless" forgot the folder.
+    private static bool TryTakeValue(ArgumentResult result, out string text)
     {
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        var value = result.Tokens is [{ Value: var single }] ? single : string.Empty;
+        text = value;
+        if (Root.Options.Any(option => option.Name == value || option.Aliases.Contains(value)))
         {
-            value = string.Empty;
-            error = $"{args[index]} needs a value.";
+            result.AddError($"{OptionName(result)} needs a value.");
             return false;
         }
 
-        value = args[++index];
-        error = string.Empty;
         return true;
     }
+
+    private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
+}
+
+/// <summary>A width and height in pixels, written as the command line takes it ("540x960").</summary>
+internal readonly record struct PixelSize(int Width, int Height)
+{
+    public override string ToString() => $"{Width}x{Height}";
 }

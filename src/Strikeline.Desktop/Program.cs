@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Runtime.InteropServices;
 using Strikeline.Content;
 using Strikeline.Content.Balance;
@@ -11,23 +12,16 @@ namespace Strikeline.Desktop;
 
 internal static class Program
 {
-    private const int ExitUsage = 2;
     private const int ExitStartFailed = 1;
     private const int ExitProgressNotSaved = 3;
 
     private static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, out var options, out var error))
+        var options = CommandLine.Parse(args);
+        if (options.Action is not null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return ExitUsage;
-        }
-
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
+            // Help, the version or a usage error: the parser answers and the game does not start.
+            return CommandLine.Answer(options);
         }
 
         using var stop = new CancellationTokenSource();
@@ -39,12 +33,12 @@ internal static class Program
         MainScene main;
         try
         {
-            var saveDirectory = SaveDirectory.Resolve(options.SaveDirectory, Environment.GetEnvironmentVariable);
+            var saveDirectory = SaveDirectory.Resolve(options.GetValue(CommandLine.SaveDirectory), Environment.GetEnvironmentVariable);
             var devices = new GameDevices(
                 new FileKeyValueStore(saveDirectory),
                 new SilentVibrationDevice(),
                 TimeProvider.System,
-                options.Seed is { } seed ? new RandomSource(seed) : new RandomSource());
+                options.GetValue(CommandLine.Seed) is { } seed ? new RandomSource(seed) : new RandomSource());
             main = MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or GameStorageFileException)
@@ -54,32 +48,32 @@ internal static class Program
             return ExitStartFailed;
         }
 
-        if (!options.Headless)
+        if (!options.GetValue(CommandLine.Headless))
         {
             // The window brings its own sound output and runs the quit path itself when it closes.
-            return WithSaveOutcome(WindowHost.Run(scene, ToWindowOptions(options)), main);
+            return WithSaveOutcome(WindowHost.Run(scene, ToWindowOptions(options), stop.Token), main);
         }
 
-        return WithSaveOutcome(HeadlessHost.Run(scene, faults, options.Frames, stop.Token), main);
+        return WithSaveOutcome(HeadlessHost.Run(scene, faults, options.GetValue(CommandLine.Frames), stop.Token), main);
     }
 
     // The failed save was already said, once; a run that ends with its progress not on disk must not look like success.
     private static int WithSaveOutcome(int exitCode, MainScene main) =>
         exitCode == 0 && main.PlayerStorage.SaveProblem is not null ? ExitProgressNotSaved : exitCode;
 
-    private static WindowOptions ToWindowOptions(CommandLineOptions options) => new()
+    private static WindowOptions ToWindowOptions(ParseResult options) => new()
     {
-        Size = options.WindowSize,
-        Fullscreen = options.Fullscreen,
-        ScreenshotPath = options.ScreenshotPath,
-        ScreenshotFrame = (int)Math.Min(int.MaxValue, options.ScreenshotFrame),
-        Stats = options.Stats,
-        Frames = options.Frames is { } frames ? (int)Math.Min(int.MaxValue, frames) : null,
+        Size = (options.GetValue(CommandLine.WindowSize).Width, options.GetValue(CommandLine.WindowSize).Height),
+        Fullscreen = options.GetValue(CommandLine.Fullscreen),
+        ScreenshotPath = options.GetValue(CommandLine.ScreenshotPath),
+        ScreenshotFrame = (int)Math.Min(int.MaxValue, options.GetValue(CommandLine.ScreenshotFrame)),
+        Stats = options.GetValue(CommandLine.Stats),
+        Frames = options.GetValue(CommandLine.Frames) is { } frames ? (int)Math.Min(int.MaxValue, frames) : null,
     };
 
     private static void RequestStop(PosixSignalContext context, CancellationTokenSource stop)
     {
-        // Let the frame loop end and save, instead of the runtime ending the process at once.
+        // Let the frame loop (headless or the window's) end and save, instead of the runtime ending the process at once.
         context.Cancel = true;
         stop.Cancel();
     }

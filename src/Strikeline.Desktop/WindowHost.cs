@@ -6,6 +6,7 @@ using Strikeline.Desktop.Rendering;
 using Strikeline.Desktop.Rendering.UI;
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Desktop;
@@ -18,6 +19,7 @@ public static class WindowHost
 {
     public const int ExitOk = 0;
     public const int ExitScreenshotMissing = 1;
+    public const int ExitWindowLost = 1;
     public const int ExitNoDisplay = 2;
 
     private const string Title = "Strikeline";
@@ -26,12 +28,13 @@ public static class WindowHost
     private const int PlatformFrameRate = 60;
 
     /// <summary>
-    /// Runs <paramref name="scene"/> until the window closes, the game quits or the frame limit is reached, then lets
-    /// it save and disposes it. Returns <see cref="ExitOk"/>; <see cref="ExitScreenshotMissing"/> when a screenshot
-    /// was asked for and not saved; <see cref="ExitNoDisplay"/>, without running the scene, when no window with
-    /// OpenGL 3.3 can open.
+    /// Runs <paramref name="scene"/> until the window closes, the game quits, the frame limit is reached or
+    /// <paramref name="stop"/> is signalled, then lets it save and disposes it. Returns <see cref="ExitOk"/>;
+    /// <see cref="ExitScreenshotMissing"/> when a screenshot was asked for and not saved; <see cref="ExitWindowLost"/>,
+    /// after the same quit, when the window or the display went away under the game; <see cref="ExitNoDisplay"/>,
+    /// without running the scene, when no window with OpenGL 3.3 can open.
     /// </summary>
-    public static int Run(Scene scene, WindowOptions options)
+    public static int Run(Scene scene, WindowOptions options, CancellationToken stop)
     {
         var display = DisplayProbe.Examine();
         if (display.Problem is { } problem)
@@ -53,6 +56,7 @@ public static class WindowHost
             return ExitNoDisplay;
         }
 
+        XDisplayWatch.Install();
         try
         {
             if (Rlgl.GetVersion() < GlVersion.OpenGl33)
@@ -70,11 +74,12 @@ public static class WindowHost
                 return ExitNoDisplay;
             }
 
-            return loop.Run();
+            return loop.Run(stop);
         }
         finally
         {
             Raylib.CloseWindow();
+            XDisplayWatch.Uninstall();
         }
     }
 
@@ -100,6 +105,7 @@ public static class WindowHost
         private readonly FramePacer pacer = new();
         private bool screenshotSaved;
         private bool minimised;
+        private bool quit;
 
         public FrameLoop(Scene scene, WindowOptions options)
         {
@@ -119,20 +125,24 @@ public static class WindowHost
 
         public bool IsReady => renderer.IsReady;
 
-        public int Run()
+        public int Run(CancellationToken stop)
         {
+            // The display can break inside any Raylib call; the game still gets to save before Xlib ends the process.
+            XDisplayWatch.ConnectionLost = Quit;
             var clock = Stopwatch.StartNew();
             var previous = clock.Elapsed.TotalSeconds;
-            while (!ShouldStop())
+            while (!ShouldStop(stop))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                // Input first, so that a tap of F11 shorter than a frame still switches; the pointer is read in the
+                // window's size before the switch.
+                DesktopInput.Read(scene.Input, Raylib.GetScreenHeight());
+                if (scene.Input.GetKeyDown(Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                 }
 
                 NoticeMinimising();
                 scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                DesktopInput.Read(scene.Input, scene.Screen.Height);
 
                 var now = clock.Elapsed.TotalSeconds;
                 var frameStart = Stopwatch.GetTimestamp();
@@ -146,12 +156,20 @@ public static class WindowHost
                 pacer.Wait(scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
             }
 
-            // A closed window is a quit like any other: the game saves, then everything is torn down.
-            scene.NotifyApplicationQuit();
-            scene.Dispose();
+            if (XDisplayWatch.Problem is { } lost)
+            {
+                Console.Error.WriteLine($"strikeline: {lost}; quitting as if the window were closed.");
+            }
+
+            Quit();
             if (options.Stats)
             {
                 Console.WriteLine(stats.Summary());
+            }
+
+            if (XDisplayWatch.Problem is not null)
+            {
+                return ExitWindowLost;
             }
 
             if (options.ScreenshotPath is { } wanted && !screenshotSaved)
@@ -175,6 +193,19 @@ public static class WindowHost
             atlas.Dispose();
         }
 
+        /// <summary>A closed window is a quit like any other: the game saves, then everything is torn down; once, however the run ends.</summary>
+        private void Quit()
+        {
+            if (quit)
+            {
+                return;
+            }
+
+            quit = true;
+            scene.NotifyApplicationQuit();
+            scene.Dispose();
+        }
+
         // Minimising is the desktop's going to the background: the game saves, as it would when a phone app pauses.
         private void NoticeMinimising()
         {
@@ -186,8 +217,9 @@ public static class WindowHost
             }
         }
 
-        private bool ShouldStop() =>
-            Raylib.WindowShouldClose() || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
+        // A signal (Ctrl+C in the terminal, a logout's SIGTERM) and a window lost to the display end the run as the close button does.
+        private bool ShouldStop(CancellationToken stop) =>
+            Raylib.WindowShouldClose() || stop.IsCancellationRequested || XDisplayWatch.Problem is not null || scene.Application.QuitRequested || (options.Frames is { } limit && stats.Frames >= limit);
 
         private void DrawFrame(int frame)
         {

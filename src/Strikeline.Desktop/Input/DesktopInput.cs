@@ -25,24 +25,57 @@ internal static class DesktopInput
         (Key.F11, KeyboardKey.F11),
     };
 
+    // Which of Keys went down since the last frame, by Raylib's queue of presses: a key pressed and released
+    // between two frames is up again when the frame looks, and only the queue still knows it was tapped.
+    private static readonly bool[] PressedSinceLastFrame = new bool[Keys.Length];
+
     public static void Read(InputSnapshot input, int screenHeight)
     {
         // Raylib counts pixels down from the top; the engine counts up from the bottom.
         var mouse = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(mouse.X, screenHeight - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach (var (key, raylibKey) in Keys)
+        TakeQueuedPresses();
+        for (var i = 0; i < Keys.Length; i++)
         {
-            if (Raylib.IsKeyDown(raylibKey))
-            {
-                input.PressKey(key);
-            }
-            else
-            {
-                input.ReleaseKey(key);
-            }
+            ReadKey(input, Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib), PressedSinceLastFrame[i]);
         }
 
         input.GamepadStick = ReadStick();
+    }
+
+    /// <summary>
+    /// Brings one key's state into the snapshot: whether it is down now and whether it was pressed since the last
+    /// frame. A press always shows as the key going down this frame, even when it is already up again (a tap) or
+    /// when the snapshot still holds it from before (released and pressed again in between).
+    /// </summary>
+    internal static void ReadKey(InputSnapshot input, Key key, bool down, bool pressedSinceLastFrame)
+    {
+        if (pressedSinceLastFrame)
+        {
+            input.ReleaseKey(key);
+            input.PressKey(key);
+        }
+
+        if (down)
+        {
+            input.PressKey(key);
+        }
+        else
+        {
+            input.ReleaseKey(key);
+        }
+    }
+
+    private static void TakeQueuedPresses()
+    {
+        Array.Clear(PressedSinceLastFrame);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                PressedSinceLastFrame[i] |= (int)Keys[i].Raylib == code;
+            }
+        }
     }
 
     private static Vector2 ReadStick()

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Strikeline.Desktop;
 
 namespace Strikeline.Tests.Desktop;
@@ -7,61 +8,98 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var ok = CommandLine.TryParse(
-            new[] { "--headless", "--frames", "300", "--save-dir", "/tmp/save", "--seed", "-4", "--size", "800x600", "--fullscreen", "--screenshot", "shot.png", "--screenshot-frame", "30", "--stats" },
-            out var options,
-            out var error);
+        var parse = CommandLine.Parse(
+            ["--headless", "--frames", "300", "--save-dir", "/tmp/save", "--seed", "-4", "--size", "800x600", "--fullscreen", "--screenshot", "@shot.png", "--screenshot-frame", "30", "--stats"]);
 
-        Assert.True(ok, error);
-        Assert.Equal(
-            new CommandLineOptions
-            {
-                Headless = true,
-                Frames = 300,
-                SaveDirectory = "/tmp/save",
-                Seed = -4,
-                WindowSize = (800, 600),
-                Fullscreen = true,
-                ScreenshotPath = "shot.png",
-                ScreenshotFrame = 30,
-                Stats = true,
-            },
-            options);
+        Assert.Empty(parse.Errors);
+        Assert.Null(parse.Action);
+        Assert.True(parse.GetValue(CommandLine.Headless));
+        Assert.Equal(300, parse.GetValue(CommandLine.Frames));
+        Assert.Equal("/tmp/save", parse.GetValue(CommandLine.SaveDirectory));
+        Assert.Equal(-4, parse.GetValue(CommandLine.Seed));
+        Assert.Equal(new PixelSize(800, 600), parse.GetValue(CommandLine.WindowSize));
+        Assert.True(parse.GetValue(CommandLine.Fullscreen));
+        Assert.Equal("@shot.png", parse.GetValue(CommandLine.ScreenshotPath));
+        Assert.Equal(30, parse.GetValue(CommandLine.ScreenshotFrame));
+        Assert.True(parse.GetValue(CommandLine.Stats));
     }
 
     [Fact]
     public void No_arguments_mean_the_window_with_its_defaults()
     {
-        Assert.True(CommandLine.TryParse(Array.Empty<string>(), out var options, out _));
+        var parse = CommandLine.Parse([]);
 
-        Assert.Equal(new CommandLineOptions(), options);
-        Assert.Equal((540, 960), options.WindowSize);
+        Assert.Null(parse.Action);
+        Assert.False(parse.GetValue(CommandLine.Headless));
+        Assert.Null(parse.GetValue(CommandLine.Frames));
+        Assert.Null(parse.GetValue(CommandLine.SaveDirectory));
+        Assert.Null(parse.GetValue(CommandLine.Seed));
+        Assert.Equal(new PixelSize(540, 960), parse.GetValue(CommandLine.WindowSize));
+        Assert.Null(parse.GetValue(CommandLine.ScreenshotPath));
+        Assert.Equal(1, parse.GetValue(CommandLine.ScreenshotFrame));
     }
 
     [Theory]
-    [InlineData("--frames", "Unknown", "--frames needs")]
-    [InlineData("--frames", "0", "--frames needs")]
-    [InlineData("--frames", "-5", "--frames needs")]
-    [InlineData("--seed", "seven", "--seed needs")]
-    [InlineData("--size", "800", "--size needs")]
-    [InlineData("--size", "10x10", "--size needs")]
-    [InlineData("--screenshot-frame", "0", "--screenshot-frame needs")]
-    [InlineData("--bogus", null, "Unknown option '--bogus'")]
-    public void A_wrong_argument_is_refused_with_a_message_naming_it(string option, string? value, string message)
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("--frames abc", "--frames needs a whole number of at least 1, not 'abc'")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames -1", "--frames needs a whole number of at least 1, not '-1'")]
+    [InlineData("--frames", "'--frames'")]
+    [InlineData("--seed seven", "--seed needs a whole number from -2147483648 to 2147483647, not 'seven'")]
+    [InlineData("--seed 2147483648", "--seed needs a whole number from -2147483648 to 2147483647")]
+    [InlineData("--seed", "'--seed'")]
+    [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 0x0", "--size needs WIDTHxHEIGHT in pixels, each from 64 to 16384, not '0x0'")]
+    [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--screenshot-frame 0", "--screenshot-frame needs a whole number of at least 1")]
+    [InlineData("--save-dir --headless", "--save-dir needs a value.")]
+    [InlineData("--frames --headless", "--frames needs a value.")]
+    [InlineData("--screenshot --headless", "--screenshot needs a value.")]
+    [InlineData("--headless stray", "Unrecognized command or argument 'stray'")]
+    public void A_wrong_argument_is_a_usage_error_of_one_line_naming_it_on_standard_error(string arguments, string message)
     {
-        var args = value is null ? new[] { option } : new[] { option, value };
+        var (exit, output, error) = Answer(arguments);
 
-        Assert.False(CommandLine.TryParse(args, out _, out var error));
-        Assert.Contains(message, error);
+        Assert.Equal(CommandLine.ExitUsage, exit);
+        Assert.Contains(message, Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Empty(output);
     }
 
     [Theory]
-    [InlineData("--save-dir")]
-    [InlineData("--frames")]
-    [InlineData("--screenshot")]
-    public void An_option_missing_its_value_is_refused(string option)
+    [InlineData("--frame 30", "--frames")]
+    [InlineData("--headles", "--headless")]
+    [InlineData("--screenshot-frames 4", "--screenshot-frame")]
+    public void A_mistyped_option_is_answered_with_the_right_one(string arguments, string suggestion)
     {
-        Assert.False(CommandLine.TryParse(new[] { option, "--headless" }, out _, out var error));
-        Assert.Equal($"{option} needs a value.", error);
+        var (exit, _, error) = Answer(arguments);
+
+        Assert.Equal(CommandLine.ExitUsage, exit);
+        Assert.Contains($"Did you mean one of the following?{Environment.NewLine}{suggestion}", error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_with_its_description_and_succeeds()
+    {
+        var (exit, output, error) = Answer("--help");
+
+        Assert.Equal(0, exit);
+        Assert.Empty(error);
+        var declared = CommandLine.Parse([]).RootCommandResult.Command.Options;
+        Assert.Contains(declared, option => option.Name == "--stats");
+        Assert.All(declared, option =>
+        {
+            Assert.Contains(option.Name, output);
+            Assert.Contains(option.Description!, output);
+        });
+    }
+
+    private static (int Exit, string Output, string Error) Answer(string arguments)
+    {
+        var parse = CommandLine.Parse(arguments.Split(' '));
+        Assert.NotNull(parse.Action);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = CommandLine.Answer(parse, output, error);
+        return (exit, output.ToString(), error.ToString());
     }
 }
