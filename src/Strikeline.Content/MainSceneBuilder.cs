@@ -19,8 +19,11 @@ public static class MainSceneBuilder
     // The clips are made once per process: they never change, and making them takes a noticeable moment.
     private static readonly Lazy<SoundsStorage> Sounds = new(SoundCatalogue.Create);
 
-    /// <summary>Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.</summary>
-    public static MainScene Build(Scene scene, GameDevices devices, string balancePath)
+    /// <summary>
+    /// Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.
+    /// With an <paramref name="arena"/>, the arena takes the hub's place and everything else stays as it is.
+    /// </summary>
+    public static MainScene Build(Scene scene, GameDevices devices, string balancePath, ArenaSetup? arena = null)
     {
         VibrationController.Device = devices.Vibration;
         DependencyContainer.Random = devices.Random;
@@ -44,7 +47,7 @@ public static class MainSceneBuilder
 
             scene.Rendering.Sky = WorldSkies.For(WorldType.Hub);
             WorldLighting.Build(scene, null);
-            var hub = HubSceneryBuilder.Build(scene, null);
+            var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
             var clouds = CloudsBuilder.Build(scene, null);
             ParticleEffectsBuilder.Build(scene, null);
@@ -53,6 +56,8 @@ public static class MainSceneBuilder
             var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
+            var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
+            var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
             var levelController = new LevelController { dependencyContainerSO = registry };
             scene.CreateObject("LevelController").AddComponent(levelController);
 
@@ -83,7 +88,8 @@ public static class MainSceneBuilder
                 TargetIndicator = targetIndicator,
                 Hero = hero,
                 LevelController = levelController,
-                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
+                SoldierStorage = soldierStorage,
+                Arena = arenaFight,
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,
