@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
-using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 
 namespace Strikeline.Game.UI;
@@ -11,6 +10,13 @@ namespace Strikeline.Game.UI;
 public sealed class HitPointObject : Component
 {
     public const float LifeSeconds = 2.4f;
+
+    // The texts of the counts a fight shows, made once each: a hit number then allocates nothing.
+    private const int CachedCounts = 1000;
+    private static readonly string?[] CountTexts = new string?[(2 * CachedCounts) + 1];
+
+    // The life is a deadline rather than a routine, so that showing a number allocates nothing.
+    private double? hideAt;
 
     public Label? textMesh;
 
@@ -24,8 +30,7 @@ public sealed class HitPointObject : Component
     public bool IsBusy { get; private set; }
 
     /// <summary>Shows a count: with a leading "+" when positive, with its own minus sign when negative.</summary>
-    public void Play(int count, Sprite? icon) =>
-        Play(count > 0 ? "+" + count.ToString(CultureInfo.InvariantCulture) : count.ToString(CultureInfo.InvariantCulture), icon);
+    public void Play(int count, Sprite? icon) => Play(CountText(count), icon);
 
     public void Play(string text, Sprite? icon)
     {
@@ -41,7 +46,7 @@ public sealed class HitPointObject : Component
         }
 
         IsBusy = true;
-        StartRoutine(Live());
+        hideAt = Scene.Clock.Time + LifeSeconds;
     }
 
     /// <summary>Sizes the content without moving the hit number itself.</summary>
@@ -58,12 +63,29 @@ public sealed class HitPointObject : Component
     protected override void OnDisable()
     {
         IsBusy = false;
+        hideAt = null;
         GameObject.SetActive(false);
     }
 
-    private IEnumerator<Wait> Live()
+    protected override void Update()
     {
-        yield return Wait.Seconds(LifeSeconds);
-        GameObject.SetActive(false);
+        if (hideAt is { } at && Scene.Clock.Time + 1e-6 >= at)
+        {
+            hideAt = null;
+            GameObject.SetActive(false);
+        }
     }
+
+    private static string CountText(int count)
+    {
+        if (count is < -CachedCounts or > CachedCounts)
+        {
+            return Format(count);
+        }
+
+        return CountTexts[count + CachedCounts] ??= Format(count);
+    }
+
+    private static string Format(int count) =>
+        count > 0 ? "+" + count.ToString(CultureInfo.InvariantCulture) : count.ToString(CultureInfo.InvariantCulture);
 }
