@@ -52,7 +52,7 @@ end_mid_play() {
             ;;
         TERM)
             # Pressed and released in one go, well inside one frame.
-            xdotool windowfocus --sync "$window"
+            timeout 10 xdotool windowfocus --sync "$window"
             xdotool key --delay 0 F11
             sleep 0.5
             if ! xdotool getwindowgeometry --shell "$window" | grep -q "^WIDTH=1280$"; then

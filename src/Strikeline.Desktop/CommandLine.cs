@@ -177,5 +177,7 @@ internal static class CommandLine
 /// <summary>A width and height in pixels, written as the command line takes it ("540x960").</summary>
 internal readonly record struct PixelSize(int Width, int Height)
 {
+    public static implicit operator (int Width, int Height)(PixelSize size) => (size.Width, size.Height);
+
     public override string ToString() => $"{Width}x{Height}";
 }

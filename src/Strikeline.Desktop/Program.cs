@@ -92,7 +92,7 @@ internal static class Program
 
     private static WindowOptions ToWindowOptions(ParseResult options) => new()
     {
-        Size = (options.GetValue(CommandLine.WindowSize).Width, options.GetValue(CommandLine.WindowSize).Height),
+        Size = options.GetValue(CommandLine.WindowSize),
         Fullscreen = options.GetValue(CommandLine.Fullscreen),
         ScreenshotPath = options.GetValue(CommandLine.ScreenshotPath),
         ScreenshotFrame = (int)Math.Min(int.MaxValue, options.GetValue(CommandLine.ScreenshotFrame)),
