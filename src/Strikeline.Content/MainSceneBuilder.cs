@@ -20,8 +20,11 @@ public static class MainSceneBuilder
     // The clips are made once per process: they never change, and making them takes a noticeable moment.
     private static readonly Lazy<SoundsStorage> Sounds = new(SoundCatalogue.Create);
 
-    /// <summary>Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.</summary>
-    public static MainScene Build(Scene scene, GameDevices devices, string balancePath)
+    /// <summary>
+    /// Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.
+    /// With an <paramref name="arena"/>, the arena takes the hub's place and everything else stays as it is.
+    /// </summary>
+    public static MainScene Build(Scene scene, GameDevices devices, string balancePath, ArenaSetup? arena = null)
     {
         VibrationController.Device = devices.Vibration;
         DependencyContainer.Random = devices.Random;
@@ -46,7 +49,7 @@ public static class MainSceneBuilder
             scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
 
             WorldLighting.Build(scene, null);
-            var hub = HubSceneryBuilder.Build(scene, null);
+            var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
             var levels = CreateLevelController(scene, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
@@ -58,6 +61,8 @@ public static class MainSceneBuilder
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
+            var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
+            var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -87,7 +92,8 @@ public static class MainSceneBuilder
                 TargetIndicator = targetIndicator,
                 Hero = hero,
                 Resources = resources,
-                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
+                SoldierStorage = soldierStorage,
+                Arena = arenaFight,
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,

@@ -5,8 +5,8 @@ namespace Strikeline.Desktop;
 
 /// <summary>
 /// Frame-time figures for <c>--stats</c>: how long after the process started the first frame was drawn, means and
-/// 95th percentiles of update and draw time, kept in fixed histograms so that recording a frame allocates nothing,
-/// and the bytes allocated per frame once warm.
+/// 95th and 99th percentiles of update and draw time, kept in fixed histograms so that recording a frame allocates
+/// nothing, and the bytes allocated per frame once warm.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -41,15 +41,22 @@ internal sealed class FrameStats
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public string Summary()
+    /// <summary>The figures in one line; a run without a window leaves out the draw, which it never did.</summary>
+    public string Summary(bool drawn = true)
     {
         var perFrame = Frames > WarmUpFrames
             ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
             : "n/a";
+        var drawFigures = drawn
+            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}")
+            : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"stats: frames {Frames}, first drawn {firstFrameSeconds:0.00} s after start, update mean {update.Mean:0.00} ms p95 {update.Percentile(0.95):0.00} ms, draw mean {draw.Mean:0.00} ms p95 {draw.Percentile(0.95):0.00} ms, allocated {perFrame} per frame after frame {WarmUpFrames}");
+            $"stats: frames {Frames}, update {Figures(update)}{drawFigures}, allocated {perFrame} per frame after frame {WarmUpFrames}");
     }
+
+    private static string Figures(Histogram times) =>
+        string.Create(CultureInfo.InvariantCulture, $"mean {times.Mean:0.00} ms p95 {times.Percentile(0.95):0.00} ms p99 {times.Percentile(0.99):0.00} ms");
 
     private sealed class Histogram
     {

@@ -139,7 +139,15 @@ public static class WindowHost
             {
                 // Input first, so that a tap of F11 shorter than a frame still switches; the pointer is read in the
                 // window's size before the switch.
-                DesktopInput.Read(scene.Input, Raylib.GetScreenHeight());
+                if (options.Autoplay is { } autoplay)
+                {
+                    autoplay.WriteInput(scene.Input);
+                }
+                else
+                {
+                    DesktopInput.Read(scene.Input, Raylib.GetScreenHeight());
+                }
+
                 if (scene.Input.GetKeyDown(Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();

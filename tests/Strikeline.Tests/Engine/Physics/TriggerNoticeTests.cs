@@ -36,6 +36,27 @@ public sealed class TriggerNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_that_names_its_tags_notices_only_colliders_of_them_and_the_others_hear_nothing_of_it()
+    {
+        zone.NoticedTags = ["Player"];
+        var player = world.Box("player", new Vector3(0f, 5f, 0.5f), Vector3.One);
+        player.GameObject.Tag = "Player";
+        var playerNotices = player.GameObject.AddComponent<TriggerRecorder>();
+        var comrade = world.Box("comrade", new Vector3(0f, 5f, -0.5f), Vector3.One);
+        var comradeNotices = comrade.GameObject.AddComponent<TriggerRecorder>();
+        var otherZone = world.Sphere("other zone", new Vector3(0f, 5f, -1.2f), 0.8f, trigger: true);
+        var otherZoneNotices = otherZone.GameObject.AddComponent<TriggerRecorder>();
+
+        world.Steps(2);
+
+        Assert.Equal(["enter player", "stay player"], zoneNotices.Notices);
+        Assert.Equal(["enter zone", "stay zone"], playerNotices.Notices);
+        Assert.Equal(["enter other zone", "stay other zone"], comradeNotices.Notices);
+        Assert.DoesNotContain("enter zone", otherZoneNotices.Notices);
+        Assert.Contains("enter comrade", otherZoneNotices.Notices);
+    }
+
+    [Fact]
     public void Leaving_ends_the_stays_and_coming_back_enters_again()
     {
         var visitor = world.Sphere("visitor", new Vector3(0f, 5f, 0f), 0.5f);
