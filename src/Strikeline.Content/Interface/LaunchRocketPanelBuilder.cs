@@ -50,7 +50,7 @@ public static class LaunchRocketPanelBuilder
         var control = Rect(scene, container.Transform, "Control", Vector2.Zero, new Vector2(1f, 0.8f), Center, Vector2.Zero, Vector2.Zero);
         Image(control, Color.Clear, blocksPointer: true);
         var steeringArea = control.GameObject.AddComponent<EventTrigger>();
-        var infinityHand = Anchored(scene, control.Transform, "TutorialInfinityHand", Center, Vector2.Zero, new Vector2(520f, 360f));
+        var infinityHand = Anchored(scene, control.Transform, "TutorialInfinityHand", Center, new Vector2(0f, -300f), new Vector2(520f, 360f));
         Picture(Anchored(scene, infinityHand.Transform, "Hand", Center, new Vector2(0f, 40f), new Vector2(220f)), Hand, Palette.Ink.WithAlpha(0.9f));
         Label(Anchored(scene, infinityHand.Transform, "Caption", Bottom, new Vector2(0f, 20f), new Vector2(520f, 70f)), "DRAG TO STEER", 52f, Palette.Ink);
 
