@@ -41,7 +41,6 @@ public sealed class MainScene
     public required PlayerController Hero { get; init; }
 
     public required ResourceServices Resources { get; init; }
-    public required LevelController LevelController { get; init; }
 
     /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
     public required SoldierStorage SoldierStorage { get; init; }
@@ -55,4 +54,14 @@ public sealed class MainScene
     public required ChangeLocationPanel ChangeLocation { get; init; }
 
     public required FilmPanel Film { get; init; }
+
+    public required UIUpgradeBuild Store { get; init; }
+
+    public required Hub Hub { get; init; }
+
+    public required PlayMissionHub MissionDoor { get; init; }
+
+    public required UpgradesStore UpgradesStore { get; init; }
+
+    public required LevelController LevelController { get; init; }
 }

@@ -90,6 +90,51 @@ public sealed class TriggerNoticeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_walked_in_by_its_moves_enters_a_static_volume_and_both_sides_hear_it(bool box)
+    {
+        // A hero-sized capsule walking along +x on the floor toward a volume at (10, 1, 0) reaching 1 out.
+        var volume = world.Add<TriggerRecorder>("volume", new Vector3(10f, 1f, 0f)).GameObject;
+        Collider trigger = box ? volume.AddComponent<BoxCollider>() : volume.AddComponent<SphereCollider>();
+        if (trigger is BoxCollider cube)
+        {
+            cube.Size = new Vector3(2f, 2f, 2f);
+        }
+        else
+        {
+            ((SphereCollider)trigger).Radius = 1f;
+        }
+
+        trigger.IsTrigger = true;
+        var mover = world.Add<CharacterController>("hero", new Vector3(7f, 0f, 0f));
+        mover.Radius = 0.4f;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0f, 0.9f, 0f);
+        var heroNotices = mover.GameObject.AddComponent<TriggerRecorder>();
+        var volumeNotices = volume.GetComponent<TriggerRecorder>()!;
+
+        var enteredAt = float.NaN;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            mover.Move(new Vector3(0.05f, 0f, 0f));
+            world.Frames(1);
+            if (float.IsNaN(enteredAt) && volumeNotices.Notices.Contains("enter hero"))
+            {
+                enteredAt = mover.Transform.Position.X;
+            }
+        }
+
+        // The capsule's side meets the volume's at x = 8.6; the step that sees it comes within a frame's walk.
+        Assert.InRange(enteredAt, 8.6f, 8.7f);
+        Assert.Equal("enter hero", volumeNotices.Notices.First(notice => notice.EndsWith(" hero")));
+        Assert.Equal("enter volume", heroNotices.Notices.First(notice => notice.EndsWith(" volume")));
+        Assert.Equal(1, volumeNotices.Notices.Count(notice => notice == "enter hero"));
+        Assert.Equal(1, heroNotices.Notices.Count(notice => notice == "enter volume"));
+        Assert.Equal("stay volume", heroNotices.Notices[^1]);
+    }
+
+    [Theory]
     [InlineData("sphere", 0.9f, true)]
     [InlineData("sphere", 1.3f, false)]
     [InlineData("capsule", 1.4f, true)]
