@@ -55,6 +55,8 @@ public sealed class MainScene
 
     public required GamePanelController Hud { get; init; }
 
+    public required LaunchRocketPanel LaunchRocket { get; init; }
+
     public required PromoPanelController Promo { get; init; }
 
     public required ChangeLocationPanel ChangeLocation { get; init; }

@@ -72,6 +72,7 @@ public static class MainSceneBuilder
             // Later children lie on top: the joystick's play area under the HUD, the flow screens over both.
             var joystick = JoystickBuilder.Build(scene, ui.Transform, registry);
             var hud = FlowPanelsBuilder.BuildHud(scene, ui.Transform, registry);
+            var launchRocket = LaunchRocketPanelBuilder.Build(scene, ui.Transform, playerStorage, registry);
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
@@ -95,6 +96,7 @@ public static class MainSceneBuilder
                 SoldierStorage = soldierStorage,
                 Arena = arenaFight,
                 Hud = hud,
+                LaunchRocket = launchRocket,
                 Promo = promo,
                 ChangeLocation = changeLocation,
                 Film = film,

@@ -9,6 +9,9 @@ public sealed class LevelZones : Component
     /// <summary>Seconds between the loading of one zone and the next.</summary>
     public const float ZoneLoadSeconds = 0.1f;
 
+    /// <summary>Fired when a rocket's flight is over and its result delivered: the sequence checks what machines are left.</summary>
+    public static Action? OnDestructedMachineAction;
+
     public List<LevelZone> levelZones = new();
 
     private Routine? loadZones;
