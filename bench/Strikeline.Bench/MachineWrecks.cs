@@ -41,9 +41,8 @@ internal sealed class MachineWrecks : Component
             scene.Step(GameClock.StandardFrameTime);
         }
 
-        var level = scene.CreateObject("Level").AddComponent<Level>();
-        level.WorldType = WorldType.Level_02;
-        main.LevelController.SetCurrencyLevel(level);
+        main.LevelController.CreateLevel(WorldType.Level_02);
+        var level = main.LevelController.CurrencyLevel!;
 
         var field = new Vector3(0f, 0f, 150f);
         var ground = scene.CreateObject("Field").AddComponent<BoxCollider>();

@@ -1,3 +1,4 @@
+using Strikeline.Content.World;
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Combat;
@@ -7,8 +8,6 @@ using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
-
-using Strikeline.Content.World;
 
 namespace Strikeline.Content;
 
@@ -42,7 +41,6 @@ public sealed class MainScene
     public required PlayerController Hero { get; init; }
 
     public required ResourceServices Resources { get; init; }
-    public required LevelController LevelController { get; init; }
 
     /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
     public required SoldierStorage SoldierStorage { get; init; }
@@ -50,11 +48,32 @@ public sealed class MainScene
     /// <summary>The machine templates and parameters, one per type, that target areas take their machines from.</summary>
     public required MachineStorage MachineStorage { get; init; }
 
+    /// <summary>The arena's fight when the arena took the hub's place, otherwise none.</summary>
+    public Arena? Arena { get; init; }
+
+    /// <summary>"arena" or "main", as the command line names the scene.</summary>
+    public string SceneName => Arena is null ? "main" : "arena";
+
+    /// <summary>Where the hero stands: the world he is in, and the arena when it stands where the hub would.</summary>
+    public string HeroWorldName => Arena is not null && Hero.CurrencyWorld == WorldType.Hub ? "Arena" : Hero.CurrencyWorld.ToString();
+
     public required GamePanelController Hud { get; init; }
+
+    public required LaunchRocketPanel LaunchRocket { get; init; }
 
     public required PromoPanelController Promo { get; init; }
 
     public required ChangeLocationPanel ChangeLocation { get; init; }
 
     public required FilmPanel Film { get; init; }
+
+    public required UIUpgradeBuild Store { get; init; }
+
+    public required Hub Hub { get; init; }
+
+    public required PlayMissionHub MissionDoor { get; init; }
+
+    public required UpgradesStore UpgradesStore { get; init; }
+
+    public required LevelController LevelController { get; init; }
 }

@@ -19,19 +19,20 @@ public static class CloudsBuilder
         (StartX, 15f, 30f), (StartX + 4f, 18f, 55f), (StartX - 3f, 14f, 80f), (StartX + 2f, 20f, 100f), (StartX - 5f, 16f, 120f),
     ];
 
-    /// <param name="heroWorld">The hero's current world; without it the clouds drift as if he were in the hub.</param>
-    public static Clouds Build(Scene scene, Transform? parent, Func<WorldType>? heroWorld = null)
+    public static Clouds Build(Scene scene, Transform? parent, DependencyContainer registry)
     {
         // Unlit, so the undersides stay soft white instead of turning into grey rocks in the sky.
         var material = new Material("cloud", Color.White) { Unlit = true };
         var clouds = new Clouds
         {
-            heroWorld = heroWorld,
+            dependencyContainerSO = registry,
             cloudSpeedMin = 3,
             cloudSpeedMax = 7,
         };
         foreach (var mesh in LowPolyModels.Clouds)
         {
+            // Clouds are made as they drift in; holding their meshes now gets them uploaded before the first one is.
+            scene.Rendering.Hold(mesh);
             clouds.cloudTemplates.Add(CloudTemplate(mesh, material));
         }
 

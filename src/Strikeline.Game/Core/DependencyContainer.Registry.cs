@@ -22,6 +22,7 @@ public sealed partial class DependencyContainer
     private TargetIndicator? targetIndicator;
     private PlayerController? playerController;
     private LevelController? levelController;
+    private Hub? hub;
 
     public bool InGame { get; set; }
 
@@ -75,11 +76,18 @@ public sealed partial class DependencyContainer
         set => playerController = value;
     }
 
-    /// <summary>The keeper of the current level and its reward tallies, written by it when it is created.</summary>
+    /// <summary>The keeper of the mission level and its reward tallies, written by it when it is created.</summary>
     public LevelController? LevelController
     {
         get => Live(levelController);
         set => levelController = value;
+    }
+
+    /// <summary>The hub, written by it when it is created; the hero comes back to its spawn point.</summary>
+    public Hub? Hub
+    {
+        get => Live(hub);
+        set => hub = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>

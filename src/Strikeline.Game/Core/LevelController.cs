@@ -1,32 +1,56 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Diagnostics;
 
 namespace Strikeline.Game.Core;
 
 /// <summary>
-/// Keeps the level the hero fights in now, whose tallies soldiers, machines and strikes add their rewards to, and
-/// tells every soldier when a new one has been prepared.
+/// Keeps the one mission level in the scene: each trip through the mission door replaces the copy of the last
+/// mission by a fresh copy of the next mission's world.
 /// </summary>
 public sealed class LevelController : Component
 {
-    /// <summary>A new level has been prepared; every soldier runs its level-loaded steps.</summary>
+    /// <summary>The world played when the record names one that has no template, so that the hero never lands in the void.</summary>
+    public const WorldType FallbackWorld = WorldType.Level_01;
+
+    /// <summary>Fired when a fresh level copy has been prepared.</summary>
     public static Action? LocationLoadedAction;
 
-    public DependencyContainer? dependencyContainerSO;
+    public LevelStorage levelStorageSO = null!;
 
-    public Level? CurrencyLevel { get; private set; }
+    public DependencyContainer dependencyContainerSO = null!;
 
-    /// <summary>Makes <paramref name="level"/> the current one and announces it, as a new mission copy is announced.</summary>
-    public void SetCurrencyLevel(Level level)
+    public Transform levelContainer = null!;
+
+    private Level? currencyLevel;
+
+    /// <summary>The level copy in the scene; none until the first mission.</summary>
+    public Level? CurrencyLevel => currencyLevel is { Exists: true } ? currencyLevel : null;
+
+    public void CreateLevel(WorldType worldType)
     {
-        CurrencyLevel = level;
+        var template = levelStorageSO.GetLevel(worldType);
+        if (template is null)
+        {
+            Log.Warning($"No level is built for the world {worldType}; the mission is played in {FallbackWorld}.");
+            template = levelStorageSO.GetLevel(FallbackWorld);
+        }
+
+        if (template is null)
+        {
+            Log.Error($"No level is built for the world {FallbackWorld} either; the mission level stays as it was.");
+            return;
+        }
+
+        CurrencyLevel?.GameObject.Destroy();
+        currencyLevel = template.Instantiate(levelContainer);
+        currencyLevel.PrepareLevel();
         LocationLoadedAction?.Invoke();
     }
 
     protected override void OnCreate()
     {
-        if (dependencyContainerSO is not null)
-        {
-            dependencyContainerSO.LevelController = this;
-        }
+        Require(levelStorageSO);
+        Require(levelContainer);
+        Require(dependencyContainerSO).LevelController = this;
     }
 }

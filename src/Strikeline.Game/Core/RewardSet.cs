@@ -2,7 +2,7 @@ using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Core;
 
-/// <summary>One reward tally of a mission: how many rewarded events of a kind and the coins they earned.</summary>
+/// <summary>One tally of a mission: how many rewarded events of a kind, and the coins they earned.</summary>
 public sealed class RewardSet
 {
     public RewardSet(RewardList.RewardType rewardType)

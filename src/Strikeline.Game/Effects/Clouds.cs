@@ -14,11 +14,8 @@ public sealed class Clouds : Component
     /// <summary>How far along the container's own z a cloud travels before it is parked.</summary>
     public const float RetireLocalZ = 70f;
 
-    /// <summary>
-    /// The world the hero is in now, read from the hero in the registry; wired by the bootstrap. Without it the
-    /// hero counts as being in the hub.
-    /// </summary>
-    public Func<WorldType>? heroWorld;
+    /// <summary>Gives the hero, whose world decides whether the sky moves; without a hero it moves as in the hub.</summary>
+    public DependencyContainer dependencyContainerSO = null!;
 
     public List<Template<MeshRenderer>> cloudTemplates = new();
 
@@ -42,6 +39,7 @@ public sealed class Clouds : Component
 
     protected override void OnCreate()
     {
+        Require(dependencyContainerSO);
         for (var i = 0; i < moveCount; i++)
         {
             MakeCloud();
@@ -50,7 +48,7 @@ public sealed class Clouds : Component
 
     protected override void LateUpdate()
     {
-        if ((heroWorld?.Invoke() ?? WorldType.Hub) != WorldType.Hub)
+        if ((dependencyContainerSO.PlayerController?.CurrencyWorld ?? WorldType.Hub) != WorldType.Hub)
         {
             return;
         }

@@ -15,7 +15,7 @@ namespace Strikeline.Game.Rocket;
 /// riders. A rocket's hit throws the parts apart, kills the riders, lights its fires and tells its target area; the
 /// loose parts lie a while, then shrink away.
 /// </summary>
-public sealed class Machine : Component
+public sealed class Machine : Component, IRocketDestructible
 {
     /// <summary>How far the blast reaches from where the rocket struck.</summary>
     public const float ExplosionRadius = 10f;

@@ -21,8 +21,8 @@ public sealed class SoldierTests : IDisposable
     public SoldierTests()
     {
         game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
-        level = game.Scene.CreateObject("Level").AddComponent<Level>();
-        game.Main.LevelController.SetCurrencyLevel(level);
+        game.Main.LevelController.CreateLevel(WorldType.Level_01);
+        level = game.Main.LevelController.CurrencyLevel!;
     }
 
     public void Dispose() => game.Dispose();

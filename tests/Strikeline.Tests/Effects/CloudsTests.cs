@@ -5,24 +5,31 @@ using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Harness;
+using Strikeline.Tests.Zones;
 
 namespace Strikeline.Tests.Effects;
 
+[Collection("Statics")]
 public sealed class CloudsTests : IDisposable
 {
     private const float Frame = GameClock.StandardFrameTime;
 
     private readonly Scene scene = TestScene.Create();
     private readonly Transform spawn;
-    private WorldType heroWorld = WorldType.Hub;
+    private readonly HeroFixture hero;
 
     public CloudsTests()
     {
         spawn = scene.CreateObject("spawn").Transform;
         spawn.Position = new Vector3(-20f, 30f, 5f);
+        hero = HeroFixture.In(scene, Vector3.Zero);
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        scene.Dispose();
+        ChannelAudit.AssertAllEmpty();
+    }
 
     [Fact]
     public void One_cloud_is_launched_per_frame_until_the_wanted_number_drifts()
@@ -101,7 +108,7 @@ public sealed class CloudsTests : IDisposable
         var pastTheEdge = new Vector3(0f, 30f, Clouds.RetireLocalZ + 10f);
         drifting.Transform.LocalPosition = pastTheEdge;
 
-        heroWorld = WorldType.Level_02;
+        MoveHeroTo(WorldType.Level_02);
         for (var frame = 0; frame < 30; frame++)
         {
             scene.Step(Frame);
@@ -112,13 +119,16 @@ public sealed class CloudsTests : IDisposable
         Assert.False(clouds.CloudPool[1].ActiveSelf);
 
         // Back in the hub the cloud past the edge is parked and, as the first parked one, launched again at once.
-        heroWorld = WorldType.Hub;
+        MoveHeroTo(WorldType.Hub);
         scene.Step(Frame);
 
         Assert.True(drifting.ActiveSelf);
         Assert.Equal(spawn.Position, drifting.Transform.Position);
         Assert.False(clouds.CloudPool[1].ActiveSelf);
     }
+
+    // The move lasts no time: the hero is in the new world before the clouds' next late frame.
+    private void MoveHeroTo(WorldType world) => hero.Hero.ChangePlayerPostion(hero.Hero.Transform.Position, 0f, world);
 
     private Clouds MakeClouds(int moveCount = 5, int speedMin = 5, int speedMax = 5, float containerYaw = 0f)
     {
@@ -129,7 +139,7 @@ public sealed class CloudsTests : IDisposable
             clouds.moveCount = moveCount;
             clouds.cloudSpeedMin = speedMin;
             clouds.cloudSpeedMax = speedMax;
-            clouds.heroWorld = () => heroWorld;
+            clouds.dependencyContainerSO = hero.Registry;
             clouds.spawnPoints.Add(spawn);
             clouds.cloudTemplates.Add(new Template<MeshRenderer>("puff", (owner, parent) =>
                 owner.CreateObject("puff", parent).AddComponent<MeshRenderer>()));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
+using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Tests.Harness;
 
@@ -40,7 +41,7 @@ public sealed class EffectContentTests : IDisposable
     [Fact]
     public void The_built_clouds_drift_right_and_are_parked_seventy_units_past_the_hub_centre()
     {
-        var clouds = CloudsBuilder.Build(scene, null);
+        var clouds = CloudsBuilder.Build(scene, null, new DependencyContainer());
         scene.Step(Frame);
         var first = clouds.CloudPool[0];
         var start = first.Transform.Position;

@@ -9,8 +9,8 @@ using Strikeline.Tests.Harness;
 namespace Strikeline.Tests.Rocket;
 
 /// <summary>
-/// The real main scene in play with a mission level of one world set as current and target areas built on flat
-/// ground far up the field, out of the hero's sight.
+/// The real main scene in play with a mission level of one world as the current level, and target areas built on
+/// flat ground of their own far up the field, out of the hero's sight.
 /// </summary>
 internal sealed class TargetAreaFixture : IDisposable
 {
@@ -20,9 +20,8 @@ internal sealed class TargetAreaFixture : IDisposable
     {
         Game = GameHarness.Boot();
         Game.StepUntil(() => Game.Main.Registry.InGame && Game.Main.Joystick.GameObject.ActiveInHierarchy);
-        Level = Game.Scene.CreateObject("Level").AddComponent<Level>();
-        Level.WorldType = world;
-        Game.Main.LevelController.SetCurrencyLevel(Level);
+        Game.Main.LevelController.CreateLevel(world);
+        Level = Game.Main.LevelController.CurrencyLevel!;
         var ground = Game.Scene.CreateObject("Field").AddComponent<BoxCollider>();
         ground.Transform.Position = FieldCentre - new Vector3(0f, 0.5f, 0f);
         ground.Size = new Vector3(200f, 1f, 200f);

@@ -27,14 +27,14 @@ internal sealed class CanvasSurface
     }
 
     /// <summary>
-    /// Draws into the world, the canvas centred on <paramref name="center"/> and laid along the camera's right and
-    /// up (Raylib space), so it always faces the viewer.
+    /// Draws into the world, the canvas centred on <paramref name="center"/> and laid along the given right and up
+    /// (Raylib space): the camera's, so that it faces the viewer, or the canvas's own.
     /// </summary>
-    public void InWorld(Vector3 center, Vector2 canvasSize, Vector3 cameraRight, Vector3 cameraUp, Vector2 worldPerCanvasUnit)
+    public void InWorld(Vector3 center, Vector2 canvasSize, Vector3 canvasRight, Vector3 canvasUp, Vector2 worldPerCanvasUnit)
     {
         inWorld = true;
-        right = cameraRight * worldPerCanvasUnit.X;
-        up = cameraUp * worldPerCanvasUnit.Y;
+        right = canvasRight * worldPerCanvasUnit.X;
+        up = canvasUp * worldPerCanvasUnit.Y;
         origin = center - right * (canvasSize.X * 0.5f) - up * (canvasSize.Y * 0.5f);
     }
 

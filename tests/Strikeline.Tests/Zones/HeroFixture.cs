@@ -1,0 +1,34 @@
+using System.Numerics;
+using Strikeline.Content.Characters;
+using Strikeline.Engine;
+using Strikeline.Game.Core;
+using Strikeline.Game.Hero;
+using Strikeline.Game.Player;
+using Strikeline.Tests.Hero;
+
+namespace Strikeline.Tests.Zones;
+
+/// <summary>The real hero, built at a point of a bare scene with a fresh record, and the registry that holds him.</summary>
+internal sealed class HeroFixture
+{
+    private HeroFixture(Scene scene, Vector3 position)
+    {
+        (PlayerStorage, GameStorage) = LoadedPlayer.Create();
+        var spawn = scene.CreateObject("Spawn").Transform;
+        spawn.Position = position;
+        using (scene.BeginCreation())
+        {
+            Hero = HeroBuilder.Build(scene, spawn, Registry, GameStorage, PlayerStorage);
+        }
+    }
+
+    public DependencyContainer Registry { get; } = new();
+
+    public PlayerStorage PlayerStorage { get; }
+
+    public GameStorage GameStorage { get; }
+
+    public PlayerController Hero { get; }
+
+    public static HeroFixture In(Scene scene, Vector3 position) => new(scene, position);
+}
