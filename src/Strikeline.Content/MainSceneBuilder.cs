@@ -94,6 +94,7 @@ public static class MainSceneBuilder
                 Hero = hero,
                 Resources = resources,
                 SoldierStorage = soldierStorage,
+                MachineStorage = MachinesBuilder.Storage(soldierStorage),
                 Arena = arenaFight,
                 Hud = hud,
                 LaunchRocket = launchRocket,
