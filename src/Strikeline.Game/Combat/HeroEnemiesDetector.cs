@@ -32,8 +32,6 @@ public sealed class HeroEnemiesDetector : EnemiesDetector
     private Transform? heroTransform;
     private PlayerController? player;
 
-    public Color CurrencyColor => currencyColor;
-
     public override void BeginWork()
     {
         base.BeginWork();
