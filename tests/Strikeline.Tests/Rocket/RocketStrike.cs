@@ -3,7 +3,6 @@ using Strikeline.Content.Rocket;
 using Strikeline.Engine;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.Physics;
-using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
