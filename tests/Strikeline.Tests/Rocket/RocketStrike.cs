@@ -29,7 +29,7 @@ internal sealed class RocketStrike : IDisposable
     public RocketStrike(float targetDistance = 40f, int rockets = 1)
     {
         Game = GameHarness.Boot();
-        Game.StepUntil(() => Game.Main.Registry.InGame && Game.Main.Joystick.GameObject.ActiveInHierarchy);
+        Game.StepUntilInPlay();
         SetRockets(rockets);
 
         using (Scene.BeginCreation())
