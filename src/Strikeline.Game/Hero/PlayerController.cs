@@ -88,8 +88,6 @@ public sealed class PlayerController : Component, ISolider
 
     public WorldType CurrencyWorld { get; private set; } = WorldType.Hub;
 
-    public ISolider? NearTarget => nearTarget;
-
     public bool IsRegenerating => regenerateAt is not null;
 
     /// <summary>How fast the mover's last move went; read right after the walk, before the fall is added.</summary>
