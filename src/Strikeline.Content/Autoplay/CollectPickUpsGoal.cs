@@ -16,6 +16,7 @@ public sealed class CollectPickUpsGoal : IAutoplayGoal
     /// <summary>How much nearer the hero must come within <see cref="StuckSeconds"/> for the walk to count as getting there.</summary>
     public const float Progress = 0.5f;
 
+    /// <summary>How long a walk that gets no nearer goes on before its pickup is passed over.</summary>
     public const double StuckSeconds = 1.5;
 
     private readonly List<PickUpResource> passedOver = new(PickUpsPoolController.PickUpsPerKind);
