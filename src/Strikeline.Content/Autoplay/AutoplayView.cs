@@ -3,6 +3,8 @@ using Strikeline.Engine;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
+using Strikeline.Game.Resources;
+using Strikeline.Game.Zones;
 
 namespace Strikeline.Content.Autoplay;
 
@@ -34,6 +36,13 @@ public sealed class AutoplayView
 
     /// <summary>The soldiers of the scene, dead ones included.</summary>
     public IReadOnlyList<Soldier> Soldiers => main.Arena?.Soldiers ?? NoSoldiers;
+
+    /// <summary>The scene's pickups, those that lie in the world and those the pool keeps out of it.</summary>
+    public IReadOnlyList<PickUpResource> PickUps => main.Resources.PickUps.PickUpResourcesPool;
+
+    /// <summary>The mission door's zone while the hero stands in the hub and it is there to be used; none in the arena, whose door is out of the fight.</summary>
+    public BarEventZone? MissionDoorZone =>
+        main.Arena is null && main.Hero.CurrencyWorld == WorldType.Hub && main.MissionDoor.eventTrigger is { GameObject.ActiveInHierarchy: true } zone ? zone : null;
 
     /// <summary>The camera the screen shows, whose right and forward the joystick's axes follow.</summary>
     public Transform? CameraTransform => Scene.MainCamera?.Transform;

@@ -25,11 +25,16 @@ public sealed class Autoplayer
         Goals = goals.ToList();
     }
 
-    /// <summary>The goals in the order they are asked: staying alive before fighting.</summary>
+    /// <summary>The goals in the order they are asked: staying alive before fighting, fighting before collecting.</summary>
     public IReadOnlyList<IAutoplayGoal> Goals { get; }
 
-    /// <summary>The autoplayer of this game: steps out of the line of fire when hurt, otherwise fights the nearest soldier.</summary>
-    public static Autoplayer For(MainScene main) => new(main, [new StepOutOfFireGoal(), new EngageNearestEnemyGoal()]);
+    /// <summary>
+    /// The game's autoplayer: steps out of the line of fire when hurt, otherwise fights the nearest soldier, then
+    /// collects the pickups lying in reach, then in the hub goes through the mission door; with none of them to do
+    /// it lets go and the hero idles.
+    /// </summary>
+    public static Autoplayer For(MainScene main) =>
+        new(main, [new StepOutOfFireGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterMissionDoorGoal()]);
 
     /// <summary>Writes this frame's pointer into <paramref name="input"/>; call it before the frame runs, where a device's input is read.</summary>
     public void WriteInput(InputSnapshot input)

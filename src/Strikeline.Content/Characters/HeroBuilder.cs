@@ -95,6 +95,29 @@ public static class HeroBuilder
 
     private static float Longest() => FighterModels.MachineGuns.Max(gun => gun.Length);
 
+    /// <summary>How much of the detector ring's radius its band covers, inward from the rim.</summary>
+    public const float RangeRingBand = 0.06f;
+
+    // A band at the rim of a unit circle: the ring's colour is opaque white or red, and a filled disc in it would
+    // hide the ground all round the hero.
+    private static readonly Lazy<Mesh> RangeRingMesh = new(() =>
+    {
+        const int segments = 48;
+        var builder = new MeshBuilder();
+        for (var i = 0; i < segments; i++)
+        {
+            var from = 2f * MathF.PI * i / segments;
+            var to = 2f * MathF.PI * (i + 1) / segments;
+            var inner = 1f - RangeRingBand;
+            builder.AddQuad(OnCircle(from, inner), OnCircle(from, 1f), OnCircle(to, 1f), OnCircle(to, inner), Color.White);
+        }
+
+        return builder.Build("DetectorRing");
+    });
+
+    // Angles run from +z toward +x, so that each band piece faces up.
+    private static Vector3 OnCircle(float angle, float radius) => new(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+
     private static PlayerTargetArrow BuildTargetArrow(Scene scene, Transform hero, DependencyContainer registry)
     {
         var marker = scene.CreateObject("Target Arrow", hero);
@@ -111,7 +134,7 @@ public static class HeroBuilder
     private static HeroEnemiesDetector BuildDetector(Scene scene, Transform hero, DependencyContainer registry)
     {
         var root = scene.CreateObject("Hero Detector", hero);
-        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", MeshPrimitives.Cylinder(1f, 0.02f, 32), Color.White, new Vector3(0f, 0.02f, 0f));
+        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", RangeRingMesh.Value, Color.White, new Vector3(0f, 0.02f, 0f));
         ring.SharedMaterial!.Blend = BlendMode.Transparent;
         ring.SharedMaterial.Unlit = true;
         var detector = new HeroEnemiesDetector

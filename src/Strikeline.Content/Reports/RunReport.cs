@@ -1,13 +1,15 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Hero;
+using Strikeline.Game.Resources;
 
 namespace Strikeline.Content.Reports;
 
 /// <summary>
 /// What a run did, for <c>--report</c>: values read from the scene at the end, and counts kept by listening on the
 /// game's own channels and callbacks from the first frame on. A later part of the game adds its key with one line
-/// in the constructor: a value read at the end, or a count of a channel it fires.
+/// in the constructor: a value read at the end, a count of a channel it fires, or a sum of what its messages carry.
 /// </summary>
 public sealed class RunReport : IDisposable
 {
@@ -39,6 +41,12 @@ public sealed class RunReport : IDisposable
         Value("soldiersKilled", () => soldiersKilled);
         Value("heroDeaths", () => heroDeaths);
         Value("heroHealth", () => hero.HeroStats.Health);
+
+        // Coins dropped and picked up are counted as pickups, as a player sees them fall (a soldier drops five);
+        // coins banked are what those pickups were worth once in the inventory, as the saved record counts them.
+        Sum<Action<Vector3, Vector3, ResourceType, int>>("coinsDropped", add => (_, _, kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpsPoolController.CreatePickUpAction += handler, handler => PickUpsPoolController.CreatePickUpAction -= handler);
+        Sum<Action<ResourceType, int>>("coinsPickedUp", add => (kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpResource.PickedUpAction += handler, handler => PickUpResource.PickedUpAction -= handler);
+        Sum<Action<ResourceType, int>>("coinsBanked", add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => ResourcesStack.BankedAction += handler, handler => ResourcesStack.BankedAction -= handler);
     }
 
     /// <summary>The keys in the order they are written.</summary>
@@ -81,6 +89,16 @@ public sealed class RunReport : IDisposable
         subscribe(handler);
         unsubscribes.Add(() => unsubscribe(handler));
         entries.Add((key, () => JsonValue.Create(count)));
+    }
+
+    /// <summary>Adds up what a channel's handler, made by <paramref name="handlerOf"/> around the adding step, takes from each message.</summary>
+    private void Sum<THandler>(string key, Func<Action<long>, THandler> handlerOf, Action<THandler> subscribe, Action<THandler> unsubscribe)
+    {
+        long total = 0;
+        var handler = handlerOf(amount => total += amount);
+        subscribe(handler);
+        unsubscribes.Add(() => unsubscribe(handler));
+        entries.Add((key, () => JsonValue.Create(total)));
     }
 
     // A soldier's death comes through his own health's callback, heard from his spawning on; he is never re-used.

@@ -5,6 +5,8 @@ using Strikeline.Content.Reports;
 using Strikeline.Content.World;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
+using Strikeline.Game.Player;
+using Strikeline.Game.Resources;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Autoplay;
@@ -55,6 +57,15 @@ public sealed class ArenaAutoplayTests
             game.Step();
         }
 
+        // The last soldier's coins land, fly to the hero and go into the inventory in their own time.
+        var resources = game.Main.Resources;
+        for (var frame = 0; frame < 600 && !CoinsSettled(resources); frame++)
+        {
+            autoplayer.WriteInput(game.Scene.Input);
+            game.Step();
+        }
+
+        Assert.True(CoinsSettled(resources));
         var json = Written(report);
         Assert.Equal(ArenaSetup.DefaultSoldiers, (int)json["soldiersSpawned"]!);
         Assert.Equal(ArenaSetup.DefaultSoldiers, (int)json["soldiersKilled"]!);
@@ -62,7 +73,21 @@ public sealed class ArenaAutoplayTests
         Assert.True((int)json["heroHealth"]! > 0);
         Assert.False(game.Main.Hero.HeroStats.IsDead);
         Assert.InRange((int)json["hits"]!, ArenaSetup.DefaultSoldiers, (int)json["shots"]!);
+        Assert.Equal(Soldier.CoinsDropped * ArenaSetup.DefaultSoldiers, (int)json["coinsDropped"]!);
+        Assert.Equal((int)json["coinsDropped"]!, (int)json["coinsPickedUp"]!);
+
+        report.Dispose();
+        game.Quit();
+        var saved = PlayerDataJson.Read(game.Store.GetString(game.Main.PlayerStorage.storeSaveString)).Record;
+        Assert.Equal(saved.PlayerInventory.GetResourceCount(ResourceType.Coin), (int)json["coinsBanked"]!);
+        Assert.True((int)json["coinsBanked"]! > 0);
     }
+
+    // Nothing is lying, flying or waiting in the carried stack: every coin collected is in the inventory.
+    private static bool CoinsSettled(ResourceServices resources) =>
+        !resources.PickUps.PickUpResourcesPool.Any(pickUp => pickUp.IsBusy)
+        && !resources.Flights.ResourceMovers.Any(mover => mover.IsBusy)
+        && resources.Stack.ResourcesStackNotifies.StackNotifies.Count == 0;
 
     [Fact]
     public void The_report_has_every_key_with_what_a_short_run_did()
@@ -88,7 +113,7 @@ public sealed class ArenaAutoplayTests
 
         var json = Written(report);
         Assert.Equal(
-            ["frames", "seconds", "scene", "world", "faults", "shots", "hits", "soldiersSpawned", "soldiersKilled", "heroDeaths", "heroHealth"],
+            ["frames", "seconds", "scene", "world", "faults", "shots", "hits", "soldiersSpawned", "soldiersKilled", "heroDeaths", "heroHealth", "coinsDropped", "coinsPickedUp", "coinsBanked"],
             json.Select(entry => entry.Key));
         Assert.Equal(900, (long)json["frames"]!);
         Assert.Equal(15.0, (double)json["seconds"]!, 2);

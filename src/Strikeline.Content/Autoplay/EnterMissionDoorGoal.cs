@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Strikeline.Content.Autoplay;
+
+/// <summary>
+/// In the hub, walks the hero into the mission door's zone and lets go there until it fills. The way goes first
+/// along z onto the zone's line, then along it: from the hub's spawn that passes the sandbags in front of the door,
+/// which a straight walk would run into.
+/// </summary>
+public sealed class EnterMissionDoorGoal : IAutoplayGoal
+{
+    /// <summary>How near the zone's line the hero must be before he turns along it.</summary>
+    public const float LineTolerance = 0.3f;
+
+    /// <summary>How near the zone's middle he comes before letting go; well inside the zone.</summary>
+    public const float StandRadius = 0.3f;
+
+    public bool IsActive(AutoplayView view) => view.MissionDoorZone is not null;
+
+    public Vector3 Steer(AutoplayView view)
+    {
+        var centre = view.MissionDoorZone!.Transform.Position;
+        var across = centre.Z - view.HeroPosition.Z;
+        if (MathF.Abs(across) > LineTolerance)
+        {
+            return new Vector3(0f, 0f, MathF.Sign(across));
+        }
+
+        return view.DistanceTo(centre) > StandRadius ? view.DirectionTo(centre) : Vector3.Zero;
+    }
+}
