@@ -57,6 +57,7 @@ public sealed class MobRagdoll : Component
             {
                 if (components[i] is Collider collider)
                 {
+                    collider.Prepare();
                     partColliders.Add(collider);
                 }
             }
