@@ -14,10 +14,16 @@ using Strikeline.Game.Player;
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
 
-// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only]; the trace names every measured frame that
-// allocated, and --arena-only runs only the arena fights.
+// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only] [--allocation-types]; the trace names every
+// measured frame that allocated, --arena-only runs only the arena fights, and --allocation-types runs the deadly
+// arenas and lists by type what their measured frames allocated (in a second process whose times do not count).
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
+if (args.Contains("--allocation-types"))
+{
+    return AllocationCensus.RelaunchedWithReports(args) ?? CountArenaAllocations();
+}
+
 if (args.Contains("--arena-only"))
 {
     MeasureArenas();
@@ -48,7 +54,39 @@ void MeasureArenas()
 {
     foreach (var soldiers in new[] { 30, 300 })
     {
-        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among {soldiers} soldiers", frames, soldiers, traceAllocations));
+        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among {soldiers} soldiers", frames, ArenaFight.Standing(soldiers), ArenaFight.SettlingFrames, traceAllocations));
+    }
+
+    foreach (var soldiers in new[] { 30, 300 })
+    {
+        var fight = ArenaFight.Deadly(soldiers);
+        var name = $"arena: {soldiers} soldiers dying, one every {ArenaFight.FramesBetweenKills} frames and to the autoplayed hero's fire";
+        Console.WriteLine(MeasureArena(name, frames, fight, ArenaFight.DeadlySettlingFrames, traceAllocations) + $", {fight.SoldiersKilled} killed");
+    }
+}
+
+int CountArenaAllocations()
+{
+    using var census = new AllocationCensus();
+    foreach (var soldiers in new[] { 30, 300 })
+    {
+        var fight = ArenaFight.Deadly(soldiers);
+        RunFrames(fight, ArenaFight.DeadlySettlingFrames);
+        census.Open();
+        RunFrames(fight, frames);
+        Console.WriteLine($"arena: {soldiers} soldiers dying, allocations by type over {frames} frames after warm-up ({fight.SoldiersKilled} killed):");
+        Console.WriteLine(census.Close());
+        fight.Scene.Dispose();
+    }
+
+    return 0;
+}
+
+static void RunFrames(ArenaFight fight, int count)
+{
+    for (var frame = 0; frame < count; frame++)
+    {
+        fight.Step();
     }
 }
 
@@ -109,11 +147,8 @@ static Scene BootMainScene()
     return scene;
 }
 
-static string MeasureArena(string name, int frames, int soldiers, bool traceAllocations)
-{
-    var fight = ArenaFight.Build(soldiers);
-    return MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, ArenaFight.SettlingFrames);
-}
+static string MeasureArena(string name, int frames, ArenaFight fight, int warmUpFrames, bool traceAllocations) =>
+    MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, warmUpFrames);
 
 static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations, int warmUpFrames = WarmUpFrames)
 {

@@ -97,6 +97,12 @@ public abstract class Collider : Component
     /// <summary>Builds the Jitter2 shape for the volume's current size at the object's current scale, centred on its origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>
+    /// Builds the volume's shape now, for its current size and scale, so that switching on a collider that has
+    /// slept since its creation (a ragdoll's part at death) builds nothing then.
+    /// </summary>
+    public void Prepare() => Scene.Physics.Prepare(this);
+
     protected sealed override void OnEnable() => Scene.Physics.Add(this);
 
     protected sealed override void OnDisable() => Scene.Physics.Remove(this);
@@ -112,7 +118,11 @@ public abstract class Collider : Component
             Scene.Physics.Remove(this);
         }
 
-        Shape = null;
+        if (Shape is not null)
+        {
+            Scene.Physics.Discard(this);
+        }
+
         if (inWorld)
         {
             Scene.Physics.Add(this);

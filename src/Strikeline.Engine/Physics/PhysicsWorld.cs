@@ -190,18 +190,41 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void MarkWriteOrderDirty() => writeOrderDirty = true;
 
+    /// <summary>
+    /// Builds the collider's shape for its object's scale now, unless it has one for that scale, and names its
+    /// collider for the broad phase; the entry stays while the collider sleeps, so that a collider switched on and
+    /// off again and again (a ragdoll's part) makes nothing after its first build.
+    /// </summary>
+    internal void Prepare(Collider collider)
+    {
+        var scale = collider.Transform.LossyScale;
+        if (collider.Shape is not null && collider.ShapeScale == scale)
+        {
+            return;
+        }
+
+        Discard(collider);
+        collider.Shape = WithCenter(collider.CreateShape(scale), collider.Center * scale);
+        collider.ShapeScale = scale;
+        colliderOfShape[collider.Shape] = collider;
+    }
+
+    /// <summary>Lets go of a collider's shape after a size change or at its destruction.</summary>
+    internal void Discard(Collider collider)
+    {
+        if (collider.Shape is { } shape)
+        {
+            colliderOfShape.Remove(shape);
+        }
+
+        collider.Shape = null;
+    }
+
     internal void Add(Collider collider)
     {
         collider.PairId = ++nextPairId;
-        var scale = collider.Transform.LossyScale;
-        if (collider.Shape is null || collider.ShapeScale != scale)
-        {
-            collider.Shape = WithCenter(collider.CreateShape(scale), collider.Center * scale);
-            collider.ShapeScale = scale;
-        }
-
+        Prepare(collider);
         collider.IsInWorld = true;
-        colliderOfShape[collider.Shape] = collider;
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
@@ -218,13 +241,13 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Detach(collider);
-        colliderOfShape.Remove(collider.Shape!);
         triggers.Remove(collider);
         collider.IsInWorld = false;
     }
 
     internal void Forget(Collider collider)
     {
+        Discard(collider);
         if (collider.HomeBody is { } home && world is not null)
         {
             world.Remove(home);
@@ -239,6 +262,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             rigidbody.Body = World.CreateRigidBody();
             rigidbody.Body.Tag = rigidbody;
+            JitterWarmth.SizeContacts(rigidbody.Body);
         }
 
         rigidbody.IsInWorld = true;
@@ -313,6 +337,7 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = 2,
         };
         created.BroadPhaseFilter = new SolidPairFilter(colliderOfShape);
+        JitterWarmth.SizeContacts(created);
         return created;
     }
 

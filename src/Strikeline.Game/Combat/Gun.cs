@@ -177,6 +177,8 @@ public class Gun : Component
             MakeBullet();
         }
 
+        // The collider sleeps until the gun falls; its shape is built now so that a death builds nothing.
+        gunCollider?.Prepare();
         saveParent = Transform.Parent;
         saveLocalPosition = Transform.LocalPosition;
         saveLocalRotation = Transform.LocalRotation;

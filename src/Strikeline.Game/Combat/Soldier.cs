@@ -113,8 +113,10 @@ public sealed partial class Soldier : Component, ISolider
         AnimationController.SetHeroIdle(AnimationSetValue.AnimationType.Idle_Machinegun);
         AnimationController.SetHeroRun(AnimationSetValue.AnimationType.Run_Machinegun);
 
-        // The death look and the coins' landings are made now, so that a death in a firefight allocates nothing.
+        // The death look, the coins' landings and the helmet's shape are made now, so that a death in a firefight
+        // allocates nothing.
         deathLook = deathMaterial?.Clone();
+        helmetBody?.GameObject.GetComponent<Collider>()?.Prepare();
         for (var i = 0; i < coinLandings.Length; i++)
         {
             coinLandings[i] = new CoinLanding();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Content.Characters;
 using Strikeline.Game.Combat;
+using Strikeline.Game.Hero;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Combat;
@@ -48,4 +49,43 @@ public sealed class FirefightAllocationTests : IDisposable
             Gun.ShotFiredAction -= count;
         }
     }
+
+    // Not yet met: the physics of a death no longer allocates once warm, but each killing hit still allocates 64 bytes
+    // and the frames after it a few hundred more (about 3.7 KB a death here). `Strikeline.Bench --allocation-types`
+    // lists them by type; un-skip once it lists nothing.
+    [Fact(Skip = "A death still allocates about 3.7 KB once warm; see the comment above.")]
+    public void Soldiers_dying_with_their_ragdolls_coins_and_hit_numbers_allocate_nothing_once_one_of_each_type_has_died()
+    {
+        game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
+        var hero = game.Main.Hero;
+        hero.HeroStats.SetHealth(1_000_000);
+        var ahead = hero.Transform.Position + new Vector3(0f, 0f, 6f);
+        var firstOfEach = SoldierPointsBuilder.SpawnEach(game.Scene, null, game.Main.SoldierStorage, 1, ahead, 2f, hero.Transform.Position);
+        var measured = SoldierPointsBuilder.SpawnEach(game.Scene, null, game.Main.SoldierStorage, 2, ahead + new Vector3(0f, 0f, 3f), 2f, hero.Transform.Position);
+        game.Step(60);
+
+        // The first death of each type, with its ragdoll at rest and its coins landed, sizes what deaths use.
+        foreach (var soldier in firstOfEach)
+        {
+            soldier.stats.Damage(hero.HeroStats, soldier.stats.Health);
+            game.Step(30);
+        }
+
+        game.Step(MobRagdollRestFrames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var soldier in measured)
+        {
+            soldier.stats.Damage(hero.HeroStats, soldier.stats.Health);
+            game.Step(30);
+        }
+
+        game.Step(MobRagdollRestFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(measured, soldier => Assert.True(soldier.mobRagdoll!.IsResting, "A fallen soldier's body is still being simulated."));
+    }
+
+    // Long enough for a thrown body to come to rest and be frozen, and for the coins to land.
+    private static int MobRagdollRestFrames => (int)(MobRagdoll.LongestFallSeconds * 60f) + 30;
 }
