@@ -262,7 +262,6 @@ public sealed class PhysicsWorld : IDisposable
         {
             rigidbody.Body = World.CreateRigidBody();
             rigidbody.Body.Tag = rigidbody;
-            JitterWarmth.SizeContacts(rigidbody.Body);
         }
 
         rigidbody.IsInWorld = true;
@@ -337,7 +336,6 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = 2,
         };
         created.BroadPhaseFilter = new SolidPairFilter(colliderOfShape);
-        JitterWarmth.SizeContacts(created);
         return created;
     }
 
