@@ -4,6 +4,7 @@ using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
 using Strikeline.Content.Interface;
 using Strikeline.Content.World;
+using Strikeline.Content.World.Levels;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.UI;
@@ -46,7 +47,6 @@ public static class MainSceneBuilder
             WorldLighting.Build(scene, null);
             var hub = HubSceneryBuilder.Build(scene, null);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
-            var levels = CreateLevelController(scene, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
             var clouds = CloudsBuilder.Build(scene, null, registry);
             ParticleEffectsBuilder.Build(scene, null);
@@ -56,6 +56,9 @@ public static class MainSceneBuilder
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
+            var soldiers = SoldierBuilder.Storage(registry, gameStorage);
+            var missions = new MissionServices(playerStorage, gameStorage, registry, soldiers, resources.Storage, MachineTaskIcons.Storage());
+            var levels = CreateLevelController(scene, missions, LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -85,7 +88,7 @@ public static class MainSceneBuilder
                 TargetIndicator = targetIndicator,
                 Hero = hero,
                 Resources = resources,
-                SoldierStorage = SoldierBuilder.Storage(registry, gameStorage),
+                SoldierStorage = soldiers,
                 Hud = hud,
                 Promo = promo,
                 ChangeLocation = changeLocation,
@@ -100,17 +103,18 @@ public static class MainSceneBuilder
     }
 
     // Missions are played far out beside the hub, beyond what either can see of the other.
-    private static LevelController CreateLevelController(Scene scene, DependencyContainer registry, PlayerStorage playerStorage)
+    private static LevelController CreateLevelController(Scene scene, MissionServices services, IReadOnlyList<LevelLayout> layouts)
     {
         var container = scene.CreateObject("Levels").Transform;
         container.Position = new Vector3(3000f, 0f, 0f);
         var controller = new LevelController
         {
-            levelStorageSO = MissionLevelBuilder.Storage(playerStorage),
-            dependencyContainerSO = registry,
+            levelStorageSO = MissionLevelBuilder.Storage(layouts, services),
+            dependencyContainerSO = services.Registry,
             levelContainer = container,
         };
         container.GameObject.AddComponent(controller);
+        container.GameObject.AddComponent(new TaskPogress { dependencyContainerSO = services.Registry });
         return controller;
     }
 

@@ -3,6 +3,7 @@ using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Core;
@@ -23,6 +24,8 @@ public sealed partial class DependencyContainer
     private PlayerController? playerController;
     private LevelController? levelController;
     private Hub? hub;
+    private RocketLauncher? currencyRocketLauncher;
+    private TaskPogress? taskPogress;
 
     public bool InGame { get; set; }
 
@@ -88,6 +91,20 @@ public sealed partial class DependencyContainer
     {
         get => Live(hub);
         set => hub = value;
+    }
+
+    /// <summary>The rocket station whose launch panel was opened last; the launch button starts its rocket.</summary>
+    public RocketLauncher? CurrencyRocketLauncher
+    {
+        get => Live(currencyRocketLauncher);
+        set => currencyRocketLauncher = value;
+    }
+
+    /// <summary>The mission's task bar, written by it when it is created.</summary>
+    public TaskPogress? TaskPogress
+    {
+        get => Live(taskPogress);
+        set => taskPogress = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>
