@@ -14,9 +14,16 @@ using Strikeline.Game.Player;
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
 
-// Usage: Strikeline.Bench [frames] [--trace-allocations]; the trace names every measured frame that allocated.
+// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only]; the trace names every measured frame that
+// allocated, and --arena-only runs only the arena fights.
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
+if (args.Contains("--arena-only"))
+{
+    MeasureArenas();
+    return 0;
+}
+
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
 Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
 Console.WriteLine(MeasureRecordRead(50_000));
@@ -28,7 +35,17 @@ Console.WriteLine(Measure(
     traceAllocations,
     PhysicsYard.SettlingFrames));
 Console.WriteLine(Measure("50 animated fighters going through every state", frames, () => FighterCrowd.Build(50), traceAllocations));
+MeasureArenas();
+
 return 0;
+
+void MeasureArenas()
+{
+    foreach (var soldiers in new[] { 30, 300 })
+    {
+        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among {soldiers} soldiers", frames, soldiers, traceAllocations));
+    }
+}
 
 // A stored record with that many zones and as many tutorial steps: reading it must take time in proportion to its size.
 static string MeasureRecordRead(int entries)
@@ -87,16 +104,27 @@ static Scene BootMainScene()
     return scene;
 }
 
+static string MeasureArena(string name, int frames, int soldiers, bool traceAllocations)
+{
+    var fight = ArenaFight.Build(soldiers);
+    return MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, ArenaFight.SettlingFrames);
+}
+
 static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations, int warmUpFrames = WarmUpFrames)
 {
     var scene = build();
+    return MeasureSteps(name, frames, scene, () => scene.Step(GameClock.StandardFrameTime), traceAllocations, warmUpFrames);
+}
+
+static string MeasureSteps(string name, int frames, Scene scene, Action step, bool traceAllocations, int warmUpFrames)
+{
     var statistics = new FrameStatistics();
     var stopwatch = new Stopwatch();
     for (var frame = 0; frame < warmUpFrames + frames; frame++)
     {
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         stopwatch.Restart();
-        scene.Step(GameClock.StandardFrameTime);
+        step();
         stopwatch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         if (frame >= warmUpFrames)

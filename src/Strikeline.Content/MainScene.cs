@@ -1,3 +1,4 @@
+using Strikeline.Content.World;
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Combat;
@@ -6,8 +7,6 @@ using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.UI;
-
-using Strikeline.Content.World;
 
 namespace Strikeline.Content;
 
@@ -45,7 +44,18 @@ public sealed class MainScene
     /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
     public required SoldierStorage SoldierStorage { get; init; }
 
+    /// <summary>The arena's fight when the arena took the hub's place, otherwise none.</summary>
+    public Arena? Arena { get; init; }
+
+    /// <summary>"arena" or "main", as the command line names the scene.</summary>
+    public string SceneName => Arena is null ? "main" : "arena";
+
+    /// <summary>Where the hero stands: the world he is in, and the arena when it stands where the hub would.</summary>
+    public string HeroWorldName => Arena is not null && Hero.CurrencyWorld == WorldType.Hub ? "Arena" : Hero.CurrencyWorld.ToString();
+
     public required GamePanelController Hud { get; init; }
+
+    public required LaunchRocketPanel LaunchRocket { get; init; }
 
     public required PromoPanelController Promo { get; init; }
 

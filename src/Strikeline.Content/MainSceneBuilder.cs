@@ -21,13 +21,18 @@ public static class MainSceneBuilder
     // The clips are made once per process: they never change, and making them takes a noticeable moment.
     private static readonly Lazy<SoundsStorage> Sounds = new(SoundCatalogue.Create);
 
-    /// <summary>Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.</summary>
-    public static MainScene Build(Scene scene, GameDevices devices, string balancePath)
+    /// <summary>
+    /// Builds every object of the main scene inside one creation scope: all creation steps, then all enable steps.
+    /// With an <paramref name="arena"/>, the arena takes the hub's place and everything else stays as it is.
+    /// </summary>
+    public static MainScene Build(Scene scene, GameDevices devices, string balancePath, ArenaSetup? arena = null)
     {
         VibrationController.Device = devices.Vibration;
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
 
+        // Synthesising the sounds takes longest of all and needs nothing else that is built: it runs beside the rest.
+        var sounds = Task.Run(() => Sounds.Value);
         var registry = new DependencyContainer();
         var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
         var gameStorage = GameStorageFile.Load(balancePath, playerStorage);
@@ -45,19 +50,20 @@ public static class MainSceneBuilder
             scene.CreateObject("EmptyObjectsPool").AddComponent(pool);
 
             WorldLighting.Build(scene, null);
-            var hub = HubSceneryBuilder.Build(scene, null);
+            var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
             var clouds = CloudsBuilder.Build(scene, null, registry);
             ParticleEffectsBuilder.Build(scene, null);
             HitPointBuilder.Build(scene, null, registry);
             LoadingRendererBuilder.Build(scene, null);
-            var soundManager = CreateSoundManager(scene, devices);
+            var soundManager = CreateSoundManager(scene, devices, sounds.GetAwaiter().GetResult());
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
-            var soldiers = SoldierBuilder.Storage(registry, gameStorage);
-            var missions = new MissionServices(playerStorage, gameStorage, registry, soldiers, resources.Storage, MachineTaskIcons.Storage());
+            var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
+            var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
+            var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, MachineTaskIcons.Storage());
             var levels = CreateLevelController(scene, missions, LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
 
             var ui = scene.CreateObject("UI");
@@ -68,6 +74,7 @@ public static class MainSceneBuilder
             // Later children lie on top: the joystick's play area under the HUD, the flow screens over both.
             var joystick = JoystickBuilder.Build(scene, ui.Transform, registry);
             var hud = FlowPanelsBuilder.BuildHud(scene, ui.Transform, registry);
+            var launchRocket = LaunchRocketPanelBuilder.Build(scene, ui.Transform, playerStorage, registry);
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
@@ -88,8 +95,10 @@ public static class MainSceneBuilder
                 TargetIndicator = targetIndicator,
                 Hero = hero,
                 Resources = resources,
-                SoldierStorage = soldiers,
+                SoldierStorage = soldierStorage,
+                Arena = arenaFight,
                 Hud = hud,
+                LaunchRocket = launchRocket,
                 Promo = promo,
                 ChangeLocation = changeLocation,
                 Film = film,
@@ -118,12 +127,12 @@ public static class MainSceneBuilder
         return controller;
     }
 
-    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)
+    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices, SoundsStorage sounds)
     {
         var holder = scene.CreateObject("SoundManager");
         var manager = new SoundManager
         {
-            soundStorageSO = Sounds.Value,
+            soundStorageSO = sounds,
             audioSourceTemplate = AudioSourceTemplates.Create(devices.Random),
             audioParent = holder.Transform,
         };

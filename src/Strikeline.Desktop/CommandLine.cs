@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Strikeline.Content.World;
 
 namespace Strikeline.Desktop;
 
@@ -42,7 +43,30 @@ internal static class CommandLine
 
     public static readonly Option<bool> Stats = Declare(new Option<bool>("--stats") { Description = "At exit, print frames, frame times of update and draw, and bytes allocated per frame" });
 
+    public static readonly Option<SceneChoice> Scene = Declare(new Option<SceneChoice>("--scene") { Description = "The scene to play: main (the hub and its missions) or arena (open ground and soldiers of each type)", HelpName = "main|arena", CustomParser = ParseScene });
+
+    public static readonly Option<int?> Soldiers = Declare(new Option<int?>("--soldiers") { Description = $"How many soldiers stand in the arena (default {ArenaSetup.DefaultSoldiers})", HelpName = "N", CustomParser = result => (int)ParseWholeNumber(result, ArenaSetup.MinimumSoldiers, ArenaSetup.MaximumSoldiers) });
+
+    public static readonly Option<bool> Autoplay = Declare(new Option<bool>("--autoplay") { Description = "Let a built-in player play through the joystick; the window's own input is then ignored" });
+
+    public static readonly Option<string?> ReportPath = Declare(new Option<string?>("--report") { Description = "At exit, write one JSON object of what the run did to PATH", HelpName = "PATH", CustomParser = ParseText });
+
+    static CommandLine()
+    {
+        Root.Validators.Add(static result =>
+        {
+            if (result.GetResult(Soldiers) is { Implicit: false } && result.GetValue(Scene) != SceneChoice.Arena)
+            {
+                result.AddError("--soldiers needs --scene arena: only the arena has soldier points to fill.");
+            }
+        });
+    }
+
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, Parsing);
+
+    /// <summary>The arena the command line asks for, with its soldiers, or none for the main scene.</summary>
+    public static ArenaSetup? ArenaOf(ParseResult parse) =>
+        parse.GetValue(Scene) == SceneChoice.Arena ? new ArenaSetup(parse.GetValue(Soldiers) ?? ArenaSetup.DefaultSoldiers) : null;
 
     /// <summary>
     /// Carries out what the parser itself answers (help, the version, or a usage error with suggestions) and
@@ -93,6 +117,25 @@ internal static class CommandLine
         return minimum;
     }
 
+    private static SceneChoice ParseScene(ArgumentResult result)
+    {
+        if (!TryTakeValue(result, out var text))
+        {
+            return SceneChoice.Main;
+        }
+
+        switch (text)
+        {
+            case "main":
+                return SceneChoice.Main;
+            case "arena":
+                return SceneChoice.Arena;
+            default:
+                result.AddError($"{OptionName(result)} needs main or arena, not '{text}'.");
+                return SceneChoice.Main;
+        }
+    }
+
     private static PixelSize ParseSize(ArgumentResult result)
     {
         if (!TryTakeValue(result, out var text))
@@ -129,6 +172,16 @@ internal static class CommandLine
     }
 
     private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
+}
+
+/// <summary>The scenes the game can be started in.</summary>
+internal enum SceneChoice
+{
+    /// <summary>The hub and its missions, as players get it.</summary>
+    Main,
+
+    /// <summary>Open ground and soldiers of every type, in the hub's place.</summary>
+    Arena,
 }
 
 /// <summary>A width and height in pixels, written as the command line takes it ("540x960").</summary>

@@ -1,10 +1,12 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Strikeline.Desktop;
 
 /// <summary>
-/// Frame-time figures for <c>--stats</c>: means and 95th percentiles of update and draw time, kept in fixed
-/// histograms so that recording a frame allocates nothing, and the bytes allocated per frame once warm.
+/// Frame-time figures for <c>--stats</c>: how long after the process started the first frame was drawn, means and
+/// 95th and 99th percentiles of update and draw time, kept in fixed histograms so that recording a frame allocates
+/// nothing, and the bytes allocated per frame once warm.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -17,11 +19,17 @@ internal sealed class FrameStats
     private readonly Histogram draw = new();
     private long allocatedAtWarm;
     private long allocatedAtEnd;
+    private double firstFrameSeconds;
 
     public int Frames { get; private set; }
 
     public void Record(double updateMilliseconds, double drawMilliseconds)
     {
+        if (Frames == 0)
+        {
+            firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+
         update.Add(updateMilliseconds);
         draw.Add(drawMilliseconds);
         Frames++;
@@ -33,15 +41,22 @@ internal sealed class FrameStats
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public string Summary()
+    /// <summary>The figures in one line; a run without a window leaves out the draw, which it never did.</summary>
+    public string Summary(bool drawn = true)
     {
         var perFrame = Frames > WarmUpFrames
             ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
             : "n/a";
+        var drawFigures = drawn
+            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}")
+            : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"stats: frames {Frames}, update mean {update.Mean:0.00} ms p95 {update.Percentile(0.95):0.00} ms, draw mean {draw.Mean:0.00} ms p95 {draw.Percentile(0.95):0.00} ms, allocated {perFrame} per frame after frame {WarmUpFrames}");
+            $"stats: frames {Frames}, update {Figures(update)}{drawFigures}, allocated {perFrame} per frame after frame {WarmUpFrames}");
     }
+
+    private static string Figures(Histogram times) =>
+        string.Create(CultureInfo.InvariantCulture, $"mean {times.Mean:0.00} ms p95 {times.Percentile(0.95):0.00} ms p99 {times.Percentile(0.99):0.00} ms");
 
     private sealed class Histogram
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Strikeline.Content.Autoplay;
 using Strikeline.Engine;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Timing;
@@ -13,9 +15,10 @@ internal static class HeadlessHost
     /// <summary>
     /// Runs until <paramref name="frames"/> have passed, the game asks to quit, or <paramref name="stop"/> is
     /// signalled; then quits, which saves, and returns the exit code: a run that caught any fault fails, so that
-    /// scripts and CI see it.
+    /// scripts and CI see it. An <paramref name="autoplayer"/> writes the input before each frame, where the window
+    /// reads its devices; <paramref name="stats"/> times each frame and its line is printed after the quit.
     /// </summary>
-    public static int Run(Scene scene, FaultCounter faults, long? frames, CancellationToken stop)
+    public static int Run(Scene scene, FaultCounter faults, long? frames, CancellationToken stop, Autoplayer? autoplayer = null, FrameStats? stats = null)
     {
         for (long frame = 0; frames is null || frame < frames; frame++)
         {
@@ -24,10 +27,18 @@ internal static class HeadlessHost
                 break;
             }
 
+            autoplayer?.WriteInput(scene.Input);
+            var start = Stopwatch.GetTimestamp();
             scene.Step(GameClock.StandardFrameTime);
+            stats?.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
         }
 
         Quit(scene);
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Summary(drawn: false));
+        }
+
         if (faults.Count == 0)
         {
             return 0;

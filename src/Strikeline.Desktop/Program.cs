@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
 using Strikeline.Content;
+using Strikeline.Content.Autoplay;
 using Strikeline.Content.Balance;
+using Strikeline.Content.Reports;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Diagnostics;
@@ -15,6 +17,9 @@ internal static class Program
     private const int ExitStartFailed = 1;
     private const int ExitProgressNotSaved = 3;
 
+    // Apart from the hosts' own codes (4 a fault was caught headless).
+    private const int ExitReportNotWritten = 5;
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -22,6 +27,14 @@ internal static class Program
         {
             // Help, the version or a usage error: the parser answers and the game does not start.
             return CommandLine.Answer(options);
+        }
+
+        // Found out before anything is played, so that a long run does not end with its report lost.
+        var reportPath = options.GetValue(CommandLine.ReportPath);
+        if (reportPath is not null && ReportFile.Problem(reportPath) is { } reportProblem)
+        {
+            Console.Error.WriteLine($"strikeline: no report can be written: {reportProblem}");
+            return ExitStartFailed;
         }
 
         using var stop = new CancellationTokenSource();
@@ -39,7 +52,7 @@ internal static class Program
                 new SilentVibrationDevice(),
                 TimeProvider.System,
                 options.GetValue(CommandLine.Seed) is { } seed ? new RandomSource(seed) : new RandomSource());
-            main = MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath);
+            main = MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath, CommandLine.ArenaOf(options));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or GameStorageFileException)
         {
@@ -48,13 +61,29 @@ internal static class Program
             return ExitStartFailed;
         }
 
-        if (!options.GetValue(CommandLine.Headless))
+        using var report = reportPath is null ? null : new RunReport(main, () => faults.Count);
+        var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main) : null;
+        var exitCode = options.GetValue(CommandLine.Headless)
+            ? HeadlessHost.Run(scene, faults, options.GetValue(CommandLine.Frames), stop.Token, autoplayer, options.GetValue(CommandLine.Stats) ? new FrameStats() : null)
+            : WindowHost.Run(scene, ToWindowOptions(options) with { Autoplay = autoplayer }, stop.Token); // brings its own sound and quits itself
+        return WithSaveOutcome(WithReport(exitCode, report, reportPath), main);
+    }
+
+    /// <summary>Writes the report of the run that just ended; a report asked for and not written fails the run.</summary>
+    private static int WithReport(int exitCode, RunReport? report, string? path)
+    {
+        if (report is null || path is null)
         {
-            // The window brings its own sound output and runs the quit path itself when it closes.
-            return WithSaveOutcome(WindowHost.Run(scene, ToWindowOptions(options), stop.Token), main);
+            return exitCode;
         }
 
-        return WithSaveOutcome(HeadlessHost.Run(scene, faults, options.GetValue(CommandLine.Frames), stop.Token), main);
+        if (ReportFile.Write(path, report.ToJson()) is not { } problem)
+        {
+            return exitCode;
+        }
+
+        Console.Error.WriteLine($"strikeline: the report was not written: {problem}");
+        return exitCode == 0 ? ExitReportNotWritten : exitCode;
     }
 
     // The failed save was already said, once; a run that ends with its progress not on disk must not look like success.

@@ -36,6 +36,8 @@ public static class WindowHost
     /// </summary>
     public static int Run(Scene scene, WindowOptions options, CancellationToken stop)
     {
+        // The icons are painted while the window opens; only their upload needs it.
+        var icons = Task.Run(IconAtlas.Paint);
         var display = DisplayProbe.Examine();
         if (display.Problem is { } problem)
         {
@@ -67,7 +69,7 @@ public static class WindowHost
 
             // Sound opens with the window: a run that cannot show anything need not look for speakers.
             using var audio = OpenAudio(scene);
-            using var loop = new FrameLoop(scene, options);
+            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult());
             if (!loop.IsReady)
             {
                 Console.Error.WriteLine("strikeline: the OpenGL driver refused the game's shaders.");
@@ -95,7 +97,7 @@ public static class WindowHost
     {
         private readonly Scene scene;
         private readonly WindowOptions options;
-        private readonly IconAtlas atlas = new();
+        private readonly IconAtlas atlas;
         private readonly SceneRenderer renderer;
         private readonly UiFont font = new();
         private readonly CanvasPainter canvases;
@@ -107,14 +109,16 @@ public static class WindowHost
         private bool minimised;
         private bool quit;
 
-        public FrameLoop(Scene scene, WindowOptions options)
+        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons)
         {
             this.scene = scene;
             this.options = options;
+            atlas = new IconAtlas(icons);
             renderer = new SceneRenderer(atlas);
             canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
             drawWorldCanvases = canvases.DrawWorldCanvases;
             edgeArrows = new EdgeArrowPainter(atlas);
+            renderer.UploadHeldMeshes(scene);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 120);
             if (options.Fullscreen)
@@ -135,7 +139,15 @@ public static class WindowHost
             {
                 // Input first, so that a tap of F11 shorter than a frame still switches; the pointer is read in the
                 // window's size before the switch.
-                DesktopInput.Read(scene.Input, Raylib.GetScreenHeight());
+                if (options.Autoplay is { } autoplay)
+                {
+                    autoplay.WriteInput(scene.Input);
+                }
+                else
+                {
+                    DesktopInput.Read(scene.Input, Raylib.GetScreenHeight());
+                }
+
                 if (scene.Input.GetKeyDown(Key.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();

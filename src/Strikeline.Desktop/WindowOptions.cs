@@ -1,3 +1,5 @@
+using Strikeline.Content.Autoplay;
+
 namespace Strikeline.Desktop;
 
 /// <summary>How the window is opened and what it records; filled from the command line.</summary>
@@ -20,6 +22,9 @@ public sealed record WindowOptions
 
     /// <summary>Quits, as a closed window does, after this many frames; none runs until the window closes.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Plays in the player's place; while it does, it owns the input and the window's devices are not read.</summary>
+    public Autoplayer? Autoplay { get; init; }
 
     /// <summary>Asks for four-sample multisampling where OpenGL runs on a graphics card; software rendering goes without.</summary>
     public bool Antialias { get; init; } = true;

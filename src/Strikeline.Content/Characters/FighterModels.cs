@@ -6,12 +6,14 @@ using Strikeline.Engine.Rendering;
 
 namespace Strikeline.Content.Characters;
 
-/// <summary>Low-poly pieces of the fighters: bodies, heads, helmets and the guns they hold.</summary>
+/// <summary>Low-poly pieces the fighters carry: the guns they hold and the markers drawn about them.</summary>
 public static class FighterModels
 {
-    public static readonly Color HeroUniform = Color.FromHex("#3E7CB1");
-    public static readonly Color Skin = Color.FromHex("#F1C27D");
     public static readonly Color GunMetal = Color.FromHex("#2B2F33");
+
+    // Along a gun's length from its grip: where the butt ends behind it and the barrel in front.
+    private const float StockBack = -0.3f;
+    private const float BarrelEnd = 0.75f;
 
     /// <summary>The hero's machine guns from the plainest to the best, each a little longer and heavier.</summary>
     public static readonly (int NeedLevel, Color Accent, float Length)[] MachineGuns =
@@ -31,26 +33,22 @@ public static class FighterModels
         return renderer;
     }
 
-    /// <summary>A standing figure about 1.8 units tall with its feet at the object's origin.</summary>
-    public static FighterBody Body(Scene scene, Transform parent, Color uniform)
-    {
-        var body = scene.CreateObject("Body", parent).Transform;
-        var legs = Part(scene, body, "Legs", MeshPrimitives.Cube(new Vector3(0.45f, 0.8f, 0.3f)), WorldPalette.DarkOlive, new Vector3(0f, 0.4f, 0f));
-        var torso = Part(scene, body, "Torso", MeshPrimitives.Cube(new Vector3(0.6f, 0.65f, 0.35f)), uniform, new Vector3(0f, 1.12f, 0f));
-        torso.CastsBlobShadow = true;
-        var head = Part(scene, body, "Head", MeshPrimitives.Sphere(0.2f), Skin, new Vector3(0f, 1.65f, 0f));
-        var armLeft = Part(scene, body, "Arm L", MeshPrimitives.Cube(new Vector3(0.16f, 0.55f, 0.16f)), uniform, new Vector3(-0.38f, 1.1f, 0.05f));
-        var armRight = Part(scene, body, "Arm R", MeshPrimitives.Cube(new Vector3(0.16f, 0.16f, 0.5f)), uniform, new Vector3(0.3f, 1.2f, 0.3f));
-        var hand = scene.CreateObject("Hand", armRight.Transform).Transform;
-        hand.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        return new FighterBody(body, torso, head, armLeft, armRight, legs, hand);
-    }
-
+    /// <summary>
+    /// A gun of <paramref name="length"/> held at its grip, the object's origin: the stock reaches back toward the
+    /// shoulder and the barrel forward along +z to <see cref="MuzzleDistance"/>.
+    /// </summary>
     public static GameObject GunModel(Scene scene, Transform parent, string name, Color accent, float length)
     {
         var gun = scene.CreateObject(name, parent);
-        Part(scene, gun.Transform, "Stock", MeshPrimitives.Cube(new Vector3(0.12f, 0.18f, length * 0.5f)), accent, new Vector3(0f, 0f, length * 0.25f));
-        Part(scene, gun.Transform, "Barrel", MeshPrimitives.Cube(new Vector3(0.07f, 0.07f, length * 0.6f)), GunMetal, new Vector3(0f, 0.03f, length * 0.75f));
+        Part(scene, gun.Transform, "Stock", MeshPrimitives.Cube(new Vector3(0.12f, 0.18f, length * 0.5f)), accent, new Vector3(0f, 0f, length * (StockBack + 0.25f)));
+        Part(scene, gun.Transform, "Barrel", MeshPrimitives.Cube(new Vector3(0.07f, 0.07f, length * 0.6f)), GunMetal, new Vector3(0f, 0.03f, length * (BarrelEnd - 0.3f)));
         return gun;
     }
+
+    /// <summary>How far in front of the grip a gun of <paramref name="length"/> ends, where its bullets leave.</summary>
+    public static float MuzzleDistance(float length) => length * BarrelEnd;
+
+    /// <summary>The box, in the gun's space, that the whole of a gun of <paramref name="length"/> fits in.</summary>
+    public static (Vector3 Center, Vector3 Size) GunBox(float length, float width, float height) =>
+        (new Vector3(0f, 0f, length * (StockBack + BarrelEnd) * 0.5f), new Vector3(width, height, length * (BarrelEnd - StockBack)));
 }

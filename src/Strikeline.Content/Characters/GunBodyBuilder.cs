@@ -8,11 +8,10 @@ namespace Strikeline.Content.Characters;
 /// <summary>Gives a held gun the body and box it falls with once its owner dies; both rest while it is in the hand.</summary>
 public static class GunBodyBuilder
 {
-    public static void Add(GameObject holder, Gun gun, Vector3 size)
+    public static void Add(GameObject holder, Gun gun, float length, float width, float height)
     {
         var box = holder.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0f, 0f, size.Z * 0.5f);
+        (box.Center, box.Size) = FighterModels.GunBox(length, width, height);
         box.Enabled = false;
         var body = holder.AddComponent<Rigidbody>();
         body.Mass = 3f;

@@ -27,20 +27,17 @@ public static class HeroBuilder
         root.Tag = Tags.Player;
         root.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
 
-        var body = FighterModels.Body(scene, root.Transform, FighterModels.HeroUniform);
+        var body = HumanoidBuilder.Build(scene, root.Transform, "Body", HumanoidLook.Hero);
 
         var stats = new HeroStats { gameStorageSO = gameStorage, healthBar = HealthBarBuilder.Build(scene, root.Transform, registry, 2.2f) };
         root.AddComponent(stats);
 
-        var gun = BuildGun(scene, body.Hand, stats, out var models);
+        var gun = BuildGun(scene, body.GunAnchor, stats, out var models);
         var tools = new HeroTools { playerStorageSO = playerStorage };
         tools.toolSets.Add(new ToolSet(HeroToolType.MachineGun, models));
         root.AddComponent(tools);
 
-        var animation = new AnimationController { HeroTools = tools };
-        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Idle_Machinegun, 1f));
-        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Run_Machinegun, 1f));
-        root.AddComponent(animation);
+        var animation = FighterAnimation.Add(root, body, tools);
 
         var arrow = BuildTargetArrow(scene, root.Transform, registry);
         var detector = BuildDetector(scene, root.Transform, registry);
@@ -58,7 +55,7 @@ public static class HeroBuilder
             characterMover = mover,
             enemiesDetector = detector,
             heroGun = gun,
-            bodyContainer = body.Root,
+            bodyContainer = body.Root.Transform,
             mobRagdoll = ragdoll,
         };
         root.AddComponent(hero);
@@ -69,7 +66,7 @@ public static class HeroBuilder
     {
         var holder = scene.CreateObject("Machine Gun", hand);
         var muzzle = scene.CreateObject("Muzzle", holder.Transform).Transform;
-        muzzle.LocalPosition = new Vector3(0f, 0.03f, 1.1f);
+        muzzle.LocalPosition = new Vector3(0f, 0.03f, FighterModels.MuzzleDistance(Longest()) + 0.05f);
 
         // Best first: the first model whose level is reached is the one in the hand.
         models = new Tool[FighterModels.MachineGuns.Length];
@@ -90,10 +87,12 @@ public static class HeroBuilder
         };
         gun.damagedTags.Add(EnemyTag);
         gun.ignoreTags.Add(Tags.Player);
-        GunBodyBuilder.Add(holder, gun, new Vector3(0.12f, 0.18f, 1f));
+        GunBodyBuilder.Add(holder, gun, Longest(), 0.12f, 0.18f);
         holder.AddComponent(gun);
         return gun;
     }
+
+    private static float Longest() => FighterModels.MachineGuns.Max(gun => gun.Length);
 
     private static PlayerTargetArrow BuildTargetArrow(Scene scene, Transform hero, DependencyContainer registry)
     {

@@ -37,7 +37,9 @@ public static class HumanoidBuilder
             renderers[i].SharedMaterial = material;
         }
 
-        renderers[HumanoidRig.Hips].CastsBlobShadow = true;
+        // A shadow is laid at the bottom of its caster's bounds: the boots stand on the ground, the hips do not.
+        renderers[HumanoidRig.LowerLegLeft].CastsBlobShadow = true;
+        renderers[HumanoidRig.LowerLegRight].CastsBlobShadow = true;
 
         var gunAnchor = scene.CreateObject("GunAnchor", bones[HumanoidRig.HandRight]).Transform;
         gunAnchor.LocalPosition = GunGrip;

@@ -3,44 +3,60 @@ using Strikeline.Engine;
 using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Hero;
+using static Strikeline.Content.Characters.HumanoidRig;
 
 namespace Strikeline.Content.Characters;
 
 /// <summary>
-/// Turns a fighter body into a ragdoll: a body and a box the size of its mesh on every part, the torso carrying
-/// the rest through joints at the neck, the shoulders and the hips.
+/// Turns a humanoid's bones into a ragdoll: a body and a box the size of its part on every bone but the hands,
+/// each held to its parent bone's body by a joint at the bone's own origin, where the rig bends it. The hips
+/// carry the rest and take the push at death.
 /// </summary>
 public static class RagdollBuilder
 {
-    private const float TorsoMass = 20f;
-    private const float LimbMass = 4f;
+    private const float HipsMass = 12f;
 
-    public static MobRagdoll Build(GameObject owner, FighterBody body)
+    /// <summary>Each bone that falls loose: its mass, the direction its part runs from the joint, and how far it swings.</summary>
+    private static readonly (int Bone, float Mass, Vector3 Axis, float Swing)[] Limbs =
+    [
+        (Torso, 12f, Vector3.UnitY, 25f),
+        (Head, 4f, Vector3.UnitY, 35f),
+        (UpperArmLeft, 2.5f, -Vector3.UnitY, 80f),
+        (LowerArmLeft, 1.5f, -Vector3.UnitY, 70f),
+        (UpperArmRight, 2.5f, -Vector3.UnitY, 80f),
+        (LowerArmRight, 1.5f, -Vector3.UnitY, 70f),
+        (UpperLegLeft, 4f, -Vector3.UnitY, 50f),
+        (LowerLegLeft, 3f, -Vector3.UnitY, 60f),
+        (UpperLegRight, 4f, -Vector3.UnitY, 50f),
+        (LowerLegRight, 3f, -Vector3.UnitY, 60f),
+    ];
+
+    public static MobRagdoll Build(GameObject owner, HumanoidModel model)
     {
-        var torso = Part(body.Torso, TorsoMass);
-        var ragdoll = new MobRagdoll { mainBody = torso };
-        ragdoll.rigidbodies.Add(torso);
-        Limb(ragdoll, torso, body.Head, new Vector3(0f, -0.2f, 0f), Vector3.UnitY, 30f);
-        Limb(ragdoll, torso, body.ArmLeft, new Vector3(0f, 0.25f, 0f), -Vector3.UnitY, 70f);
-        Limb(ragdoll, torso, body.ArmRight, new Vector3(0f, 0f, -0.2f), Vector3.UnitZ, 70f);
-        Limb(ragdoll, torso, body.Legs, new Vector3(0f, 0.4f, 0f), -Vector3.UnitY, 40f);
+        var bodies = new Rigidbody?[Rig.BoneCount];
+        var hips = Part(model, Hips, HipsMass, owner);
+        bodies[Hips] = hips;
+        var ragdoll = new MobRagdoll { mainBody = hips };
+        ragdoll.rigidbodies.Add(hips);
+        foreach (var (bone, mass, axis, swing) in Limbs)
+        {
+            var limb = Part(model, bone, mass, owner);
+            var joint = limb.GameObject.AddComponent<RagdollJoint>();
+            joint.ConnectedBody = bodies[Rig.Bones[bone].Parent] ?? throw new InvalidOperationException($"Bone '{Rig.Bones[bone].Name}' falls before its parent has a body.");
+            joint.Anchor = Vector3.Zero;
+            joint.Axis = axis;
+            joint.SwingLimit = swing;
+            bodies[bone] = limb;
+            ragdoll.rigidbodies.Add(limb);
+        }
+
         owner.AddComponent(ragdoll);
         return ragdoll;
     }
 
-    private static void Limb(MobRagdoll ragdoll, Rigidbody torso, MeshRenderer renderer, Vector3 anchor, Vector3 axis, float swing)
+    private static Rigidbody Part(HumanoidModel model, int bone, float mass, GameObject owner)
     {
-        var limb = Part(renderer, LimbMass);
-        var joint = limb.GameObject.AddComponent<RagdollJoint>();
-        joint.ConnectedBody = torso;
-        joint.Anchor = anchor;
-        joint.Axis = axis;
-        joint.SwingLimit = swing;
-        ragdoll.rigidbodies.Add(limb);
-    }
-
-    private static Rigidbody Part(MeshRenderer renderer, float mass)
-    {
+        var renderer = model.Renderers[bone];
         var bounds = renderer.Mesh!.Bounds;
         var box = renderer.GameObject.AddComponent<BoxCollider>();
         box.Size = Vector3.Max(bounds.Extents * 2f, new Vector3(0.05f));
@@ -48,6 +64,7 @@ public static class RagdollBuilder
         var body = renderer.GameObject.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.IsKinematic = true;
+        body.CollisionGroup = owner;
         return body;
     }
 }

@@ -26,9 +26,9 @@ public static class SoldierBuilder
     /// <summary>How each kind looks and fights; the balance tables add health and damage by mission number.</summary>
     private static readonly Dictionary<Soldier.Type, SoldierKind> Kinds = new()
     {
-        [Soldier.Type.Rifle] = new(Color.FromHex("#6B7F3A"), WorldPalette.Olive, DetectorRange: 12f, ShotDuration: 0.3f, ReloadDuration: 0.9f, Accuracy: 1.2f, ShotDistance: 16f, PoolSize: 8, RotateInReload: false),
-        [Soldier.Type.Sniper] = new(Color.FromHex("#8C7A4B"), WorldPalette.Khaki, DetectorRange: 18f, ShotDuration: 1.0f, ReloadDuration: 1.6f, Accuracy: 0.4f, ShotDistance: 24f, PoolSize: 4, RotateInReload: true),
-        [Soldier.Type.Rocket] = new(Color.FromHex("#4F5966"), WorldPalette.DarkSteel, DetectorRange: 12f, ShotDuration: 1.0f, ReloadDuration: 2.0f, Accuracy: 0.8f, ShotDistance: 14f, PoolSize: 4, RotateInReload: false),
+        [Soldier.Type.Rifle] = new(HumanoidLook.Rifleman, DetectorRange: 12f, ShotDuration: 0.3f, ReloadDuration: 0.9f, Accuracy: 1.2f, ShotDistance: 16f, PoolSize: 8, RotateInReload: false),
+        [Soldier.Type.Sniper] = new(HumanoidLook.Sniper, DetectorRange: 18f, ShotDuration: 1.0f, ReloadDuration: 1.6f, Accuracy: 0.4f, ShotDistance: 24f, PoolSize: 4, RotateInReload: true),
+        [Soldier.Type.Rocket] = new(HumanoidLook.RocketSoldier, DetectorRange: 12f, ShotDuration: 1.0f, ReloadDuration: 2.0f, Accuracy: 0.8f, ShotDistance: 14f, PoolSize: 4, RotateInReload: false),
     };
 
     /// <summary>A storage holding one template of each type.</summary>
@@ -52,8 +52,8 @@ public static class SoldierBuilder
         var root = scene.CreateObject($"Soldier {type}", parent);
         root.Tag = HeroBuilder.EnemyTag;
 
-        var body = FighterModels.Body(scene, root.Transform, kind.Uniform);
-        var helmet = BuildHelmet(scene, body, kind.Helmet);
+        var body = HumanoidBuilder.Build(scene, root.Transform, "Body", kind.Look);
+        var helmet = HelmetBody(body);
         var ragdoll = RagdollBuilder.Build(root, body);
 
         // The balance gives the health; an authored maximum above it would show the bar part-filled from the start.
@@ -66,17 +66,14 @@ public static class SoldierBuilder
         capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
         var agent = root.AddComponent<NavMeshAgent>();
 
-        var animation = new AnimationController();
-        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Idle_Machinegun, 1f));
-        animation.animationSetValues.Add(new AnimationSetValue(AnimationSetValue.AnimationType.Run_Machinegun, 1f));
-        root.AddComponent(animation);
+        var animation = FighterAnimation.Add(root, body);
 
         var detectorObject = scene.CreateObject("Detector", root.Transform);
         var detector = new EnemiesDetector { detectorRange = kind.DetectorRange, sphereTrigger = HeroBuilder.DetectorVolume(detectorObject) };
         detector.detectedTags.Add(Tags.Player);
         detectorObject.AddComponent(detector);
 
-        var gun = BuildGun(scene, body.Hand, type, kind, stats);
+        var gun = BuildGun(scene, body.GunAnchor, type, kind, stats);
         var outline = root.AddComponent<Outline>();
         var soldier = new Soldier(type, stats, animation, detector, gun)
         {
@@ -96,12 +93,12 @@ public static class SoldierBuilder
         return soldier;
     }
 
-    private static Rigidbody BuildHelmet(Scene scene, FighterBody body, Color color)
+    /// <summary>The humanoid's helmet gets the body and box it falls with; both rest while it is worn.</summary>
+    private static Rigidbody HelmetBody(HumanoidModel body)
     {
-        var helmet = FighterModels.Part(scene, body.Head.Transform, "Helmet", MeshPrimitives.Cylinder(0.24f, 0.14f, 10), color, new Vector3(0f, 0.12f, 0f));
-        var box = StaticColliders.AroundMesh(helmet);
+        var box = StaticColliders.AroundMesh(body.Helmet.GetComponent<MeshRenderer>()!);
         box.Enabled = false;
-        var rigidbody = helmet.GameObject.AddComponent<Rigidbody>();
+        var rigidbody = body.Helmet.AddComponent<Rigidbody>();
         rigidbody.Mass = 1f;
         rigidbody.IsKinematic = true;
         return rigidbody;
@@ -113,7 +110,7 @@ public static class SoldierBuilder
         var length = type == Soldier.Type.Sniper ? 1.1f : 0.8f;
         FighterModels.GunModel(scene, holder.Transform, "Model", type == Soldier.Type.Rocket ? WorldPalette.Olive : FighterModels.GunMetal, length);
         var muzzle = scene.CreateObject("Muzzle", holder.Transform).Transform;
-        muzzle.LocalPosition = new Vector3(0f, 0.03f, length + 0.1f);
+        muzzle.LocalPosition = new Vector3(0f, 0.03f, FighterModels.MuzzleDistance(length) + 0.05f);
 
         Gun gun = type switch
         {
@@ -131,7 +128,7 @@ public static class SoldierBuilder
         gun.bulletsPoolSize = kind.PoolSize;
         gun.damagedTags.Add(Tags.Player);
         gun.ignoreTags.Add(HeroBuilder.EnemyTag);
-        GunBodyBuilder.Add(holder, gun, new Vector3(0.14f, 0.2f, length));
+        GunBodyBuilder.Add(holder, gun, length, 0.14f, 0.2f);
         holder.AddComponent(gun);
         return gun;
     }
@@ -165,8 +162,7 @@ public static class SoldierBuilder
     }
 
     private sealed record SoldierKind(
-        Color Uniform,
-        Color Helmet,
+        HumanoidLook Look,
         float DetectorRange,
         float ShotDuration,
         float ReloadDuration,

@@ -49,6 +49,12 @@ public static class CameraRigBuilder
             view.FieldOfView = fieldOfView;
             view.Noise = new CameraNoise();
             view.Transform.Position = framedPoint.Position + offset;
+            if (type == CameraType.MiniGame)
+            {
+                // The flight view stays behind the rocket however the player turns it.
+                view.Binding = FollowBinding.TargetHeading;
+            }
+
             director.cameraSettings.Add(new CameraSetting(type, view));
         }
 

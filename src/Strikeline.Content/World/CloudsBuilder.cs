@@ -31,6 +31,8 @@ public static class CloudsBuilder
         };
         foreach (var mesh in LowPolyModels.Clouds)
         {
+            // Clouds are made as they drift in; holding their meshes now gets them uploaded before the first one is.
+            scene.Rendering.Hold(mesh);
             clouds.cloudTemplates.Add(CloudTemplate(mesh, material));
         }
 

@@ -22,6 +22,11 @@ public static class HubGround
     private const float PathHalfWidth = 1.5f;
     private const float FloorSize = 900f;
 
+    // The hole under the plateau: its corners stay a unit inside the narrowest the ragged edge gets (the radius less
+    // all its waves), and a multiple of eight sides puts a corner on each diagonal of the square floor.
+    private const int FloorHoleSides = 32;
+    private const float FloorHoleRadius = PlateauRadius - 4f;
+
     /// <summary>Builds the plateau with paths along the given polylines (each a list of ground points in x-z).</summary>
     public static Mesh BuildPlateau(IReadOnlyList<Vector2[]> paths)
     {
@@ -60,8 +65,29 @@ public static class HubGround
         return builder.Build("HubPlateau");
     }
 
-    /// <summary>The wide desert floor around the plateau, reaching past the horizon.</summary>
-    public static Mesh BuildFloor() => MeshPrimitives.Plane(FloorSize, FloorSize, WorldPalette.DuneSand);
+    /// <summary>
+    /// The wide desert floor around the plateau, reaching past the horizon. It leaves out what lies under the
+    /// plateau's flat top, which always hides it: drawing it there would only cost fragments.
+    /// </summary>
+    public static Mesh BuildFloor()
+    {
+        var builder = new MeshBuilder();
+        var half = FloorSize * 0.5f;
+        for (var i = 0; i < FloorHoleSides; i++)
+        {
+            var (sinFrom, cosFrom) = MathF.SinCos(2f * MathF.PI * i / FloorHoleSides);
+            var (sinTo, cosTo) = MathF.SinCos(2f * MathF.PI * (i + 1) / FloorHoleSides);
+
+            // Each side's wedge runs out to the square's edge; the corners fall on wedge lines, so the edge stays square.
+            var innerFrom = new Vector3(cosFrom, 0f, sinFrom) * FloorHoleRadius;
+            var innerTo = new Vector3(cosTo, 0f, sinTo) * FloorHoleRadius;
+            var outerFrom = new Vector3(cosFrom, 0f, sinFrom) * (half / MathF.Max(MathF.Abs(cosFrom), MathF.Abs(sinFrom)));
+            var outerTo = new Vector3(cosTo, 0f, sinTo) * (half / MathF.Max(MathF.Abs(cosTo), MathF.Abs(sinTo)));
+            builder.AddQuad(innerFrom, innerTo, outerTo, outerFrom, WorldPalette.DuneSand);
+        }
+
+        return builder.Build("DesertFloor");
+    }
 
     private static Vector3 Corner(float x, float z)
     {

@@ -97,8 +97,11 @@ public static class InteractionZoneBuilder
 
     private static BarEventTrigger Trigger(Scene scene, Transform root, DependencyContainer registry)
     {
+        // The volume is centred on the ground, where the zone measures the hero's feet from. Wherever his capsule
+        // first touches it, his feet are then within the radius plus the margin: raised to his waist, a capsule
+        // meeting its rim from the side would be counted gone at once and, the volume telling only of that first
+        // touch, never heard again while he stood in the ring.
         var holder = scene.CreateObject("Trigger", root);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         var sphere = holder.AddComponent<SphereCollider>();
         sphere.Radius = TriggerRadius;
         sphere.IsTrigger = true;

@@ -40,7 +40,9 @@ internal static class DesktopInput
             ReadKey(input, Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib), PressedSinceLastFrame[i]);
         }
 
+        input.PointerIsMouse = true;
         input.GamepadStick = ReadStick();
+        ReadGamepadSouth(input);
     }
 
     /// <summary>
@@ -76,6 +78,16 @@ internal static class DesktopInput
                 PressedSinceLastFrame[i] |= (int)Keys[i].Raylib == code;
             }
         }
+    }
+
+    private static void ReadGamepadSouth(InputSnapshot input)
+    {
+        var available = Raylib.IsGamepadAvailable(0);
+        ReadKey(
+            input,
+            Key.GamepadSouth,
+            available && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
+            available && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
     }
 
     private static Vector2 ReadStick()

@@ -3,10 +3,23 @@ using EngineMesh = Strikeline.Engine.Rendering.Mesh;
 
 namespace Strikeline.Desktop.Rendering;
 
-/// <summary>Uploads each engine mesh once, on first sight, and keeps the GPU copy for the life of the window.</summary>
+/// <summary>
+/// Uploads each engine mesh once and keeps the GPU copy for the life of the window: the meshes a scene holds ahead of
+/// time (<see cref="UploadHeld"/>), any other on first sight.
+/// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<int, Mesh> uploaded = new();
+    private int heldUploaded;
+
+    /// <summary>Uploads the meshes that joined <paramref name="held"/> (a scene's held meshes) since the last call.</summary>
+    public void UploadHeld(IReadOnlyList<EngineMesh> held)
+    {
+        for (; heldUploaded < held.Count; heldUploaded++)
+        {
+            Get(held[heldUploaded]);
+        }
+    }
 
     public Mesh Get(EngineMesh mesh)
     {

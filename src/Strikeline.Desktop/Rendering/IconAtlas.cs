@@ -35,11 +35,27 @@ internal sealed class IconAtlas : IDisposable
     private readonly Dictionary<string, Rectangle> cells = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
-    public IconAtlas()
+    public IconAtlas(Sheet sheet)
+    {
+        foreach (var (name, cell) in sheet.Cells)
+        {
+            cells.Add(name, cell);
+        }
+
+        Texture = Upload(sheet.Pixels, Columns * CellSize, Rows * CellSize);
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>
+    /// Paints every picture into memory. It needs no window, so it can run on another thread while the window opens.
+    /// </summary>
+    public static Sheet Paint()
     {
         var width = Columns * CellSize;
         var height = Rows * CellSize;
         var pixels = new Color[width * height];
+        var cells = new List<(string Name, Rectangle Cell)>();
         var painters = new (string Name, Action<IconCanvas> Paint)[]
         {
             ("icon.coin", PaintCoin),
@@ -63,13 +79,11 @@ internal sealed class IconAtlas : IDisposable
             var left = i % Columns * CellSize;
             var top = i / Columns * CellSize;
             painters[i].Paint(new IconCanvas(pixels, width, left, top, CellSize));
-            cells.Add(painters[i].Name, new Rectangle(left, top, CellSize, CellSize));
+            cells.Add((painters[i].Name, new Rectangle(left, top, CellSize, CellSize)));
         }
 
-        Texture = Upload(pixels, width, height);
+        return new Sheet(pixels, cells);
     }
-
-    public Texture2D Texture { get; }
 
     /// <summary>Finds a picture by sprite name; a name the atlas lacks is logged once and drawn without a picture.</summary>
     public bool TryGet(string name, out Rectangle cell)
@@ -108,12 +122,12 @@ internal sealed class IconAtlas : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
+            return MipmappedTexture.Load(image);
         }
     }
+
+    /// <summary>The painted pictures, row by row, and where each one lies among them.</summary>
+    internal sealed record Sheet(Color[] Pixels, IReadOnlyList<(string Name, Rectangle Cell)> Cells);
 
     private static void PaintCoin(IconCanvas canvas)
     {

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Strikeline.Desktop.Rendering;
 
 /// <summary>
-/// Flat shading by one directional light plus ambient light, with the material colour, vertex colours and an
-/// optional atlas picture tiled by the material's texture offset and scale.
+/// Flat shading by one directional light plus ambient light, with the material colour, vertex colours and, in its
+/// textured variant, an atlas picture tiled by the material's texture offset and scale.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -30,8 +30,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    // Most materials are plain colours: their variant leaves the texture out, so a fragment samples nothing.
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -45,11 +45,15 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             // Tiling wraps inside the atlas cell; the gradients of the unwrapped coordinates keep the mip level
             // steady across each wrap, which would otherwise show a seam.
             vec2 cellCoord = fragTexCoord * atlasRect.zw;
             vec4 texel = textureGrad(texture0, atlasRect.xy + fract(fragTexCoord) * atlasRect.zw, dFdx(cellCoord), dFdy(cellCoord));
             vec4 surface = texel * colDiffuse * fragColor;
+        #else
+            vec4 surface = colDiffuse * fragColor;
+        #endif
             float facing = max(dot(normalize(fragNormal), towardLight), 0.0);
             vec3 light = mix(ambientColor + lightColor * facing, vec3(1.0), unlit);
             finalColor = vec4(surface.rgb * light, surface.a);
@@ -66,9 +70,11 @@ internal sealed class LitShader : IDisposable
     private readonly int ambientColorLocation;
     private readonly int unlitLocation;
 
-    public LitShader()
+    /// <summary>Compiles the variant for pictured surfaces (<paramref name="textured"/>) or for plain-coloured ones.</summary>
+    public LitShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var fragmentSource = "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + FragmentBody;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
         atlasRectLocation = Raylib.GetShaderLocation(Shader, "atlasRect");
         textureTransformLocation = Raylib.GetShaderLocation(Shader, "textureTransform");
         towardLightLocation = Raylib.GetShaderLocation(Shader, "towardLight");
@@ -89,10 +95,14 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientColorLocation, ambientColor, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets what a material changes: lit or not, the atlas picture's place and its tiling.</summary>
+    /// <summary>Sets what a plain material changes: lit or not.</summary>
+    public void SetSurface(bool unlit) =>
+        Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    /// <summary>Sets what a pictured material changes, for the textured variant: lit or not, the atlas picture's place and its tiling.</summary>
     public void SetSurface(bool unlit, Vector4 atlasRect, Vector2 textureScale, Vector2 textureOffset)
     {
-        Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetSurface(unlit);
         Raylib.SetShaderValue(Shader, atlasRectLocation, atlasRect, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, textureTransformLocation, new Vector4(textureScale, textureOffset.X, textureOffset.Y), ShaderUniformDataType.Vec4);
     }

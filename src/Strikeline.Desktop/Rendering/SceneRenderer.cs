@@ -11,9 +11,10 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Strikeline.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's 3D world through its main camera: sky, lit meshes, outlines, blob shadows, transparent
-/// surfaces, lines and particles. It walks only the renderers that registered themselves and skips those outside
-/// the view, so its cost follows what is on screen; its lists are reused, so a frame allocates nothing.
+/// Draws a scene's 3D world through its main camera: lit meshes, outlines, the sky where they leave it room, blob
+/// shadows, transparent surfaces, lines and particles. It walks only the renderers that registered themselves and
+/// skips those outside the view, so its cost follows what is on screen; its lists are reused, so a frame allocates
+/// nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultTowardLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
 
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader litShader = new();
+    private readonly LitShader plainShader = new(textured: false);
+    private readonly LitShader texturedShader = new(textured: true);
     private readonly OutlineShader outlineShader = new();
     private readonly IconAtlas atlas;
     private readonly Frustum frustum = new();
@@ -32,23 +34,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> shadowCasters = new();
     private readonly List<TransparentDraw> transparentDraws = new();
     private readonly TransparentDraw.FarthestFirst farthestFirst = new();
-    private readonly RaylibMaterial litMaterial;
+    private readonly RaylibMaterial plainMaterial;
+    private readonly RaylibMaterial texturedMaterial;
     private readonly RaylibMaterial outlineMaterial;
     private readonly Texture2D whiteTexture;
 
     public SceneRenderer(IconAtlas atlas)
     {
         this.atlas = atlas;
-        litMaterial = Raylib.LoadMaterialDefault();
-        whiteTexture = litMaterial.Maps[0].Texture;
-        litMaterial.Shader = litShader.Shader;
+        plainMaterial = Raylib.LoadMaterialDefault();
+        whiteTexture = plainMaterial.Maps[0].Texture;
+        plainMaterial.Shader = plainShader.Shader;
+        texturedMaterial = Raylib.LoadMaterialDefault();
+        texturedMaterial.Shader = texturedShader.Shader;
         outlineMaterial = Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outlineShader.Shader;
-        lines = new LinePainter(atlas, litShader, whiteTexture);
+        lines = new LinePainter(atlas, texturedShader, whiteTexture);
         particles = new ParticlePainter(atlas);
     }
 
-    public bool IsReady => litShader.IsValid;
+    public bool IsReady => plainShader.IsValid && texturedShader.IsValid;
 
     /// <summary>Raylib's 1 × 1 white texture, for shapes without a picture.</summary>
     public Texture2D WhiteTexture => whiteTexture;
@@ -60,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Action<Scene, ViewCamera, Frustum>? drawInWorld = null)
     {
         var world = scene.Rendering;
+        UploadHeldMeshes(scene);
         Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
         var camera = scene.ViewingCamera;
         if (camera is null)
@@ -69,15 +75,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         frustum.Update(camera);
         view.Update(camera);
-        if (world.Sky is { } sky)
-        {
-            SkyPainter.Draw(sky, view, scene.Screen.Width, scene.Screen.Height);
-        }
-
         view.Begin(camera);
         SetLight(world);
         DrawOpaqueMeshes(world);
         DrawOutlines(world);
+        if (world.Sky is { } sky)
+        {
+            SkyPainter.Draw(sky, view, camera, whiteTexture);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawBlobShadows();
@@ -90,12 +96,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ViewCamera.End();
     }
 
+    /// <summary>
+    /// Puts on the GPU the meshes the scene holds that are not there yet, so none waits for its first sight: when the
+    /// window opens for what the scene was built with, then before each frame for what it made since.
+    /// </summary>
+    public void UploadHeldMeshes(Scene scene) => meshes.UploadHeld(scene.Rendering.Meshes);
+
     public void Dispose()
     {
         meshes.Dispose();
-        litShader.Dispose();
+        plainShader.Dispose();
+        texturedShader.Dispose();
         outlineShader.Dispose();
-        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(plainMaterial.Maps);
+        Raylib.MemFree(texturedMaterial.Maps);
         Raylib.MemFree(outlineMaterial.Maps);
     }
 
@@ -105,12 +119,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (world.MainLight is { } light)
         {
             var toward = RaylibSpace.Direction(-light.Transform.Forward);
-            litShader.SetLight(Vector3.Normalize(toward), ToVector3(light.Color) * light.Intensity, ambient);
+            SetLight(Vector3.Normalize(toward), ToVector3(light.Color) * light.Intensity, ambient);
         }
         else
         {
-            litShader.SetLight(DefaultTowardLight, new Vector3(0.6f), ambient);
+            SetLight(DefaultTowardLight, new Vector3(0.6f), ambient);
         }
+    }
+
+    private void SetLight(Vector3 towardLight, Vector3 lightColor, Vector3 ambient)
+    {
+        plainShader.SetLight(towardLight, lightColor, ambient);
+        texturedShader.SetLight(towardLight, lightColor, ambient);
     }
 
     private void DrawOpaqueMeshes(RenderWorld world)
@@ -164,17 +184,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLit(GpuMesh gpuMesh, EngineMaterial material, Matrix4x4 model)
     {
-        var cell = LitShader.WholeTexture;
-        litMaterial.Maps[0].Texture = whiteTexture;
         if (material.Texture is { } sprite && atlas.TryGet(sprite.Name, out var rectangle))
         {
-            litMaterial.Maps[0].Texture = atlas.Texture;
-            cell = atlas.Normalized(rectangle);
+            texturedMaterial.Maps[0].Texture = atlas.Texture;
+            texturedMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
+            texturedShader.SetSurface(material.Unlit, atlas.Normalized(rectangle), material.TextureScale, material.TextureOffset);
+            Raylib.DrawMesh(gpuMesh, texturedMaterial, model);
         }
-
-        litMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
-        litShader.SetSurface(material.Unlit, cell, material.TextureScale, material.TextureOffset);
-        Raylib.DrawMesh(gpuMesh, litMaterial, model);
+        else
+        {
+            plainMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
+            plainShader.SetSurface(material.Unlit);
+            Raylib.DrawMesh(gpuMesh, plainMaterial, model);
+        }
     }
 
     private void DrawOutlines(RenderWorld world)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Rendering;
 using EngineColor = Strikeline.Engine.Maths.Color;
 
@@ -8,24 +10,54 @@ namespace Strikeline.Desktop.Rendering;
 /// Paints the sky behind the scene as horizontal bands, each coloured for how far above or below the horizon the
 /// view looks at that height of the screen.
 /// </summary>
+/// <remarks>
+/// The bands lie on a screen-filling panel just inside the far plane and are drawn after the opaque world with depth
+/// testing on, so only the pixels that nothing covers are painted: ground fills most of the view, and painting the
+/// whole screen under it would cost a full screen of fragments for nothing.
+/// </remarks>
 internal static class SkyPainter
 {
     private const int Bands = 24;
 
-    public static void Draw(SkyMaterial sky, ViewCamera camera, int width, int height)
+    // Far enough that everything the camera sees is in front, near enough that depth can still tell it from the plane.
+    private const float FarPlaneShare = 0.999f;
+
+    public static void Draw(SkyMaterial sky, ViewCamera view, Camera camera, Texture2D white)
     {
-        var pitch = MathF.Asin(Math.Clamp(camera.Forward.Y, -1f, 1f));
-        var slope = MathF.Tan(camera.VerticalFieldOfView * MathF.PI / 360f);
+        var pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f));
+        var slope = MathF.Tan(view.VerticalFieldOfView * MathF.PI / 360f);
+        var distance = camera.FarClip * FarPlaneShare;
+        var halfHeight = camera.Orthographic ? camera.OrthographicSize : slope * distance;
+        var centre = view.Position + view.Forward * distance;
+        var across = view.Right * (halfHeight * camera.Aspect);
+        var up = view.Up * halfHeight;
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(Bands * 4);
+        RaylibBatch.Begin(white);
         var below = ColorAt(sky, pitch, slope, -1f);
         for (var band = 0; band < Bands; band++)
         {
+            var bottom = -1f + 2f * band / Bands;
             var top = -1f + 2f * (band + 1) / Bands;
             var above = ColorAt(sky, pitch, slope, top);
-            var yTop = (int)MathF.Floor((1f - top) * 0.5f * height);
-            var yBottom = (int)MathF.Ceiling((1f - (top - 2f / Bands)) * 0.5f * height);
-            Raylib.DrawRectangleGradientV(0, yTop, width, yBottom - yTop, above, below);
+            Corner(centre - across + up * bottom, below);
+            Corner(centre + across + up * bottom, below);
+            Corner(centre + across + up * top, above);
+            Corner(centre - across + up * top, above);
             below = above;
         }
+
+        RaylibBatch.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 point, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(point.X, point.Y, point.Z);
     }
 
     /// <summary>The sky colour seen at <paramref name="screenHeight"/> (−1 bottom, 1 top of the screen).</summary>

@@ -29,6 +29,9 @@ public sealed class InputSnapshot
 
     public bool PointerWentUp { get; private set; }
 
+    /// <summary>Whether the pointer is a mouse rather than a finger: its movement is measured in window pixels.</summary>
+    public bool PointerIsMouse { get; set; }
+
     /// <summary>The left stick of a gamepad, each axis from -1 to 1.</summary>
     public Vector2 GamepadStick { get; set; }
 
@@ -49,6 +52,12 @@ public sealed class InputSnapshot
             wentDown[(int)key] = true;
         }
     }
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for one control, so that readers later in the frame no
+    /// longer see it go down; it still reads as held.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => wentDown[(int)key] = false;
 
     public void ReleaseKey(Key key)
     {

@@ -15,4 +15,7 @@ public enum Key
     Left,
     Right,
     F11,
+
+    /// <summary>The bottom face button of a gamepad (A on most pads).</summary>
+    GamepadSouth,
 }

@@ -35,6 +35,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// For a trigger, the tags of the colliders it takes notice of: pairs with any other collider are not looked for,
+    /// and neither object hears of them. None, the default, notices every collider. A detector that looks for one
+    /// kind of fighter in a crowd of others so spends nothing on the others.
+    /// </summary>
+    public IReadOnlyList<string>? NoticedTags { get; set; }
+
     /// <summary>The tag of the collider's object, which trigger and ray tests compare.</summary>
     public string Tag => GameObject.Tag;
 
@@ -67,6 +74,25 @@ public abstract class Collider : Component
     internal virtual Quaternion WorldRotation => Transform.Rotation;
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>Whether this collider, as a trigger, takes notice of <paramref name="other"/>.</summary>
+    internal bool Notices(Collider other)
+    {
+        if (NoticedTags is not { } tags)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < tags.Count; i++)
+        {
+            if (other.CompareTag(tags[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Builds the Jitter2 shape for the volume's current size at the object's current scale, centred on its origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

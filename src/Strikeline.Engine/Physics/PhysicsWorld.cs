@@ -388,8 +388,19 @@ public sealed class PhysicsWorld : IDisposable
             this.colliderOfShape = colliderOfShape;
         }
 
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(colliderOfShape.TryGetValue(proxyA, out var a) && a.IsTrigger)
-            && !(colliderOfShape.TryGetValue(proxyB, out var b) && b.IsTrigger);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var knownA = colliderOfShape.TryGetValue(proxyA, out var a);
+            var knownB = colliderOfShape.TryGetValue(proxyB, out var b);
+            if ((knownA && a!.IsTrigger) || (knownB && b!.IsTrigger))
+            {
+                return false;
+            }
+
+            return !(knownA && knownB && SameGroup(a!, b!));
+        }
+
+        private static bool SameGroup(Collider a, Collider b) =>
+            a.AttachedRigidbody is { CollisionGroup: { } group } && ReferenceEquals(group, b.AttachedRigidbody?.CollisionGroup);
     }
 }

@@ -64,6 +64,12 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Bodies that share a group pass through one another, as the parts of one ragdoll do: their boxes overlap at
+    /// the joints, and contacts there would fight the joints. Null (the default) meets everything.
+    /// </summary>
+    public object? CollisionGroup { get; set; }
+
     /// <summary>Units per second; zero while the body is kinematic or not live.</summary>
     public Vector3 Velocity => IsDynamic ? Body!.Velocity.ToNumerics() : Vector3.Zero;
 

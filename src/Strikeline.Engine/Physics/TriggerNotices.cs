@@ -41,6 +41,8 @@ internal sealed class TriggerNotices
             if (found[i] is not RigidBodyShape otherShape
                 || physics.ColliderOf(otherShape) is not { } other
                 || other.GameObject == trigger.GameObject
+                || !trigger.Notices(other)
+                || (other.IsTrigger && !other.Notices(trigger))
 
                 // Two triggers find each other; the pair is kept once, by the one named first.
                 || (other.IsTrigger && other.PairId < trigger.PairId)

@@ -7,8 +7,20 @@ namespace Strikeline.Engine.Rendering;
 public sealed class MeshRenderer : Component, IRenderListMember
 {
     private int renderListSlot = -1;
+    private Mesh? mesh;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            if (value is not null && Exists)
+            {
+                Scene.Rendering.Hold(value);
+            }
+        }
+    }
 
     public List<Material> Materials { get; } = new();
 
@@ -41,7 +53,16 @@ public sealed class MeshRenderer : Component, IRenderListMember
         set => renderListSlot = value;
     }
 
-    protected override void OnEnable() => Scene.Rendering.MeshRenderers.Add(this);
+    protected override void OnEnable()
+    {
+        Scene.Rendering.MeshRenderers.Add(this);
+
+        // A mesh given before the renderer was on an object is held once it is live.
+        if (mesh is not null)
+        {
+            Scene.Rendering.Hold(mesh);
+        }
+    }
 
     protected override void OnDisable() => Scene.Rendering.MeshRenderers.Remove(this);
 }

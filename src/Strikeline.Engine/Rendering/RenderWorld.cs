@@ -8,6 +8,9 @@ namespace Strikeline.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
+    private readonly List<Mesh> meshes = new();
+    private readonly HashSet<int> heldMeshIds = new();
+
     /// <summary>The sky behind everything, or none for a plain background.</summary>
     public SkyMaterial? Sky { get; set; }
 
@@ -29,4 +32,19 @@ public sealed class RenderWorld
 
     /// <summary>The light the scene is lit by: the first live directional light, or none.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
+
+    /// <summary>
+    /// Every mesh the scene holds, each once, in the order it came: those of its renderers, live or switched off,
+    /// and those of the templates it makes renderers from. A renderer puts them on the GPU ahead of their first sight.
+    /// </summary>
+    public IReadOnlyList<Mesh> Meshes => meshes;
+
+    /// <summary>Adds <paramref name="mesh"/> to <see cref="Meshes"/> unless it is there already.</summary>
+    public void Hold(Mesh mesh)
+    {
+        if (heldMeshIds.Add(mesh.Id))
+        {
+            meshes.Add(mesh);
+        }
+    }
 }

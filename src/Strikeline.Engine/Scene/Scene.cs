@@ -15,7 +15,7 @@ namespace Strikeline.Engine;
 /// <summary>
 /// The running world: its objects, their components and the frame loop that drives them.
 /// Frame order: start → physics steps (fixed update, simulation, trigger notices) → update → routines and timers →
-/// tweens → late update → animation → camera brain → audio pump → destruction.
+/// tweens → late update → animation → camera brain → audio pump → destruction → interface layout.
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -156,6 +156,7 @@ public sealed class Scene : IDisposable
         Audio.Update();
         Input.EndFrame();
         FlushDestroyed();
+        Interface.LayOut();
     }
 
     /// <summary>Tells every live component that the application went to the background or came back.</summary>

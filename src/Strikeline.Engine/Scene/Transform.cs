@@ -58,6 +58,7 @@ public sealed class Transform
         {
             localScale = value;
             MarkWorldDirty();
+            Scene.Interface.MarkRescaled(this);
         }
     }
 
@@ -160,9 +161,12 @@ public sealed class Transform
         var rotation = Rotation;
         var wasActive = GameObject.ActiveInHierarchy;
 
+        // The canvas this leaves and the one it joins both lay out again.
+        Scene.Interface.MarkChanged(this);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Scene.Interface.MarkChanged(this);
         if (parent is null)
         {
             Scene.AddRoot(GameObject);

@@ -22,8 +22,19 @@ public sealed class Canvas : Component
     private Vector2 referenceSize = DefaultReferenceSize;
     private float matchWidthOrHeight = 0.5f;
     private int sortOrder;
+    private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
+    private bool layoutChanged = true;
+    private Vector2 laidOutSize;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            renderMode = value;
+            layoutChanged = true;
+        }
+    }
 
     /// <summary>The size the layout is designed for (screen space), or the canvas's own size (world space).</summary>
     public Vector2 ReferenceSize
@@ -81,11 +92,35 @@ public sealed class Canvas : Component
 
     private Vector2 ScreenSize => new(Scene.Screen.Width, Scene.Screen.Height);
 
+    /// <summary>How many times the canvas has been laid out; a frame that changed nothing in it leaves it as it was.</summary>
+    internal int LayoutCount { get; private set; }
+
     /// <summary>
     /// Brings the tree up to date: arranges layout groups, places every rectangle as drawn, collects the graphics in
-    /// drawing order with their canvas-group alpha, and refreshes the tints of buttons and sliders.
+    /// drawing order with their canvas-group alpha, and the buttons and sliders whose tints they show. The scene
+    /// calls it (see <see cref="InterfaceWorld.LayOut"/>); drawing never does.
     /// </summary>
-    public void Layout() => layout.Run(this);
+    internal void Layout()
+    {
+        laidOutSize = Size;
+        layout.Run(this);
+
+        // Layout groups place their children through the same setters as any script, which reports them as changes.
+        layoutChanged = false;
+        LayoutCount++;
+    }
+
+    internal void LayOutIfChanged()
+    {
+        if (layoutChanged || Size != laidOutSize)
+        {
+            Layout();
+        }
+    }
+
+    internal void MarkLayoutChanged() => layoutChanged = true;
+
+    internal void RefreshTints() => layout.RefreshTints();
 
     /// <summary>Converts a pixel position (origin bottom left) to canvas units, for a screen-space canvas.</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPosition) => screenPosition / ScaleFactor;

@@ -4,16 +4,43 @@ namespace Strikeline.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool blocksRaycasts = true;
 
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (clamped != alpha)
+            {
+                alpha = clamped;
+                LayoutChanges.MarkAll(this);
+            }
+        }
     }
 
-    /// <summary>When false, the buttons and sliders below ignore the pointer (they still stop it reaching what lies beneath).</summary>
+    /// <summary>
+    /// When false, the buttons and sliders below ignore the pointer (they still stop it reaching what lies beneath).
+    /// Read as the pointer arrives, so it takes no layout.
+    /// </summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>When false, the pointer passes through the graphics below to whatever lies beneath them.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (value != blocksRaycasts)
+            {
+                blocksRaycasts = value;
+                LayoutChanges.MarkAll(this);
+            }
+        }
+    }
+
+    protected override void OnEnable() => LayoutChanges.MarkAll(this);
+
+    protected override void OnDisable() => LayoutChanges.MarkAll(this);
 }

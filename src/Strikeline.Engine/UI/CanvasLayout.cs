@@ -6,12 +6,14 @@ namespace Strikeline.Engine.UI;
 internal sealed class CanvasLayout
 {
     private readonly List<LaidOutGraphic> graphics = new();
+    private readonly List<Selectable> selectables = new();
 
     public IReadOnlyList<LaidOutGraphic> Graphics => graphics;
 
     public void Run(Canvas canvas)
     {
         graphics.Clear();
+        selectables.Clear();
         if (!canvas.IsActiveAndEnabled)
         {
             return;
@@ -61,7 +63,7 @@ internal sealed class CanvasLayout
             }
 
             rectTransform.ScaledRect = mapping.Apply(rect);
-            CollectGraphicsAndTints(components, rectTransform.ScaledRect, groups);
+            CollectGraphicsAndSelectables(components, rectTransform.ScaledRect, groups);
             layoutGroup?.Arrange(rect);
         }
 
@@ -71,7 +73,22 @@ internal sealed class CanvasLayout
         }
     }
 
-    private void CollectGraphicsAndTints(IReadOnlyList<Component> components, Rect drawnRect, CanvasGroupState groups)
+    /// <summary>
+    /// Tints follow the pointer and the interactable flags, which change without moving anything, so they are
+    /// refreshed every frame for the buttons and sliders the last layout found.
+    /// </summary>
+    public void RefreshTints()
+    {
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            if (selectables[i].Exists)
+            {
+                selectables[i].RefreshTint();
+            }
+        }
+    }
+
+    private void CollectGraphicsAndSelectables(IReadOnlyList<Component> components, Rect drawnRect, CanvasGroupState groups)
     {
         for (var i = 0; i < components.Count; i++)
         {
@@ -81,7 +98,7 @@ internal sealed class CanvasLayout
                     graphics.Add(new LaidOutGraphic(graphic, drawnRect, groups.Alpha, groups.BlocksRaycasts));
                     break;
                 case Selectable selectable:
-                    selectable.RefreshTint();
+                    selectables.Add(selectable);
                     break;
             }
         }

@@ -141,13 +141,9 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
 
     private Vector2 ReadSteering(InputSnapshot keys, out bool held)
     {
-        var right = keys.GetKey(Key.D) || keys.GetKey(Key.Right);
-        var left = keys.GetKey(Key.A) || keys.GetKey(Key.Left);
-        var up = keys.GetKey(Key.W) || keys.GetKey(Key.Up);
-        var down = keys.GetKey(Key.S) || keys.GetKey(Key.Down);
+        var fromKeys = SteeringKeys.Read(keys, out var keyHeld);
         var stick = ApplyDeadZone(keys.GamepadStick);
-        held = right || left || up || down || stick != Vector2.Zero;
-        var fromKeys = new Vector2((right ? 1f : 0f) - (left ? 1f : 0f), (up ? 1f : 0f) - (down ? 1f : 0f));
+        held = keyHeld || stick != Vector2.Zero;
         return ApplyDeadZone(fromKeys + stick);
     }
 

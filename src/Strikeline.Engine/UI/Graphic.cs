@@ -17,4 +17,8 @@ public abstract class Graphic : Component
 
     /// <summary>The element's rectangle; a graphic without one is neither drawn nor hit.</summary>
     public RectTransform? RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>();
+
+    protected override void OnEnable() => LayoutChanges.Mark(this);
+
+    protected override void OnDisable() => LayoutChanges.Mark(this);
 }

@@ -4,6 +4,11 @@ namespace Strikeline.Engine.UI;
 /// The live user interface of one scene (<see cref="Scene.Interface"/>): its canvases in drawing order and its
 /// off-screen indicators, for the renderer and the event system. Components add themselves while enabled.
 /// </summary>
+/// <remarks>
+/// Layout belongs to the scene's frame, not to drawing: UI components report what they change to the canvas they
+/// sit under, and <see cref="LayOut"/> lays out again only the canvases that changed or whose size did, so the
+/// renderer only reads what the last layout found.
+/// </remarks>
 public sealed class InterfaceWorld
 {
     private readonly List<Canvas> canvases = new();
@@ -15,27 +20,83 @@ public sealed class InterfaceWorld
     }
 
     /// <summary>
-    /// Canvases with a lower <see cref="Canvas.SortOrder"/> first; canvases of the same order keep the order in which
-    /// they were enabled, so the later one is drawn on top.
+    /// Canvases with a lower <see cref="Canvas.SortOrder"/> first, as of the last layout; canvases of the same order
+    /// keep the order in which they were enabled, so the later one is drawn on top. Reading it changes nothing.
     /// </summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            if (!sorted)
-            {
-                SortStably();
-            }
+    public IReadOnlyList<Canvas> Canvases => canvases;
 
-            return canvases;
+    public IReadOnlyList<OffScreenIndicator> Indicators => indicators;
+
+    /// <summary>
+    /// The scene's layout pass, at the end of its frame: lays out the canvases that changed, then lets buttons and
+    /// sliders show the state the frame left them in.
+    /// </summary>
+    internal void LayOut()
+    {
+        LayOutChanged();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].RefreshTints();
         }
     }
 
-    public IReadOnlyList<OffScreenIndicator> Indicators => indicators;
+    /// <summary>Puts the canvases in drawing order and lays out every one whose content or size changed since its last layout.</summary>
+    internal void LayOutChanged()
+    {
+        if (!sorted)
+        {
+            SortStably();
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].LayOutIfChanged();
+        }
+    }
+
+    /// <summary>Something under <paramref name="node"/> (or on it) changed how its canvas lays out.</summary>
+    internal void MarkChanged(Transform node)
+    {
+        if (canvases.Count == 0)
+        {
+            return;
+        }
+
+        for (Transform? level = node; level is not null; level = level.Parent)
+        {
+            if (level.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                canvas.MarkLayoutChanged();
+                return;
+            }
+        }
+    }
+
+    /// <summary>A scale only moves what a rectangle holds; the scale of a plain object is not used by the UI.</summary>
+    internal void MarkRescaled(Transform node)
+    {
+        if (canvases.Count > 0 && node.GameObject.GetComponent<RectTransform>() is not null)
+        {
+            MarkChanged(node);
+        }
+    }
+
+    /// <summary>
+    /// A canvas group fades and gates the canvases nested below it as well as its own, so a change to one lays out
+    /// every canvas again.
+    /// </summary>
+    internal void MarkAllChanged()
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].MarkLayoutChanged();
+        }
+    }
 
     internal void Add(Canvas canvas)
     {
         canvases.Add(canvas);
+        canvas.MarkLayoutChanged();
         sorted = false;
     }
 

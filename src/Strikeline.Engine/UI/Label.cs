@@ -10,12 +10,20 @@ public sealed class Label : Graphic
 {
     private readonly List<TextRun> runs = new();
     private string text = string.Empty;
-    private string? parsedText;
 
+    /// <summary>The text; it is split into runs as it is set, so that drawing only reads them.</summary>
     public string Text
     {
         get => text;
-        set => text = value ?? string.Empty;
+        set
+        {
+            var given = value ?? string.Empty;
+            if (!ReferenceEquals(given, text))
+            {
+                text = given;
+                RichText.Parse(text, runs);
+            }
+        }
     }
 
     /// <summary>The size of text outside any size tag, in canvas units.</summary>
@@ -25,20 +33,8 @@ public sealed class Label : Graphic
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
-    /// <summary>The runs of <see cref="Text"/>; parsed again only when a different string is set.</summary>
-    public IReadOnlyList<TextRun> Runs
-    {
-        get
-        {
-            if (!ReferenceEquals(parsedText, text))
-            {
-                RichText.Parse(text, runs);
-                parsedText = text;
-            }
-
-            return runs;
-        }
-    }
+    /// <summary>The runs of <see cref="Text"/>.</summary>
+    public IReadOnlyList<TextRun> Runs => runs;
 
     public float SizeOf(TextRun run) => run.Size ?? FontSize;
 

@@ -13,18 +13,53 @@ public sealed class LayoutGroup : Component
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
-    public RectAxis Axis { get; set; } = RectAxis.Vertical;
+    private RectAxis axis = RectAxis.Vertical;
+    private Padding padding;
+    private float spacing;
+    private HorizontalAlignment childHorizontalAlignment = HorizontalAlignment.Left;
+    private VerticalAlignment childVerticalAlignment = VerticalAlignment.Top;
+    private bool stretchChildren;
 
-    public Padding Padding { get; set; }
+    public RectAxis Axis
+    {
+        get => axis;
+        set => LayoutChanges.Set(this, ref axis, value);
+    }
 
-    public float Spacing { get; set; }
+    public Padding Padding
+    {
+        get => padding;
+        set => LayoutChanges.Set(this, ref padding, value);
+    }
 
-    public HorizontalAlignment ChildHorizontalAlignment { get; set; } = HorizontalAlignment.Left;
+    public float Spacing
+    {
+        get => spacing;
+        set => LayoutChanges.Set(this, ref spacing, value);
+    }
 
-    public VerticalAlignment ChildVerticalAlignment { get; set; } = VerticalAlignment.Top;
+    public HorizontalAlignment ChildHorizontalAlignment
+    {
+        get => childHorizontalAlignment;
+        set => LayoutChanges.Set(this, ref childHorizontalAlignment, value);
+    }
+
+    public VerticalAlignment ChildVerticalAlignment
+    {
+        get => childVerticalAlignment;
+        set => LayoutChanges.Set(this, ref childVerticalAlignment, value);
+    }
 
     /// <summary>Stretch every child across the group (its width in a column, its height in a row).</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren
+    {
+        get => stretchChildren;
+        set => LayoutChanges.Set(this, ref stretchChildren, value);
+    }
+
+    protected override void OnEnable() => LayoutChanges.Mark(this);
+
+    protected override void OnDisable() => LayoutChanges.Mark(this);
 
     internal void Arrange(Rect area)
     {

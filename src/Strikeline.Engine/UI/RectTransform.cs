@@ -17,16 +17,42 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Middle;
+    private Vector2 anchorMin = Middle;
+    private Vector2 anchorMax = Middle;
+    private Vector2 pivot = Middle;
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax { get; set; } = Middle;
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => LayoutChanges.Set(this, ref anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => LayoutChanges.Set(this, ref anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle, as fractions of its size, that is anchored and scaled about.</summary>
-    public Vector2 Pivot { get; set; } = Middle;
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => LayoutChanges.Set(this, ref pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => LayoutChanges.Set(this, ref anchoredPosition, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => LayoutChanges.Set(this, ref sizeDelta, value);
+    }
 
     /// <summary>The laid-out rectangle in canvas units (origin at the canvas's bottom left), worked out now.</summary>
     public Rect Rect => GameObject.GetComponent<Canvas>() is { } canvas ? canvas.Rect : ComputeRect(ParentRect);
@@ -109,6 +135,10 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
         SizeDelta = Vector2.Zero;
     }
+
+    protected override void OnEnable() => LayoutChanges.Mark(this);
+
+    protected override void OnDisable() => LayoutChanges.Mark(this);
 
     internal Rect ComputeRect(Rect parent)
     {

@@ -46,9 +46,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    // The layout collects the buttons and sliders whose tints it keeps up to date.
+    protected override void OnEnable() => LayoutChanges.Mark(this);
+
     protected override void OnDisable()
     {
         pointerDown = false;
         pointerInside = false;
+        LayoutChanges.Mark(this);
     }
 }

@@ -4,7 +4,7 @@ using Strikeline.Engine.Input;
 namespace Strikeline.Engine.UI;
 
 /// <summary>
-/// Routes the scene's pointer to the UI, once per frame in its update: lays out the screen-space canvases, finds the
+/// Routes the scene's pointer to the UI, once per frame in its update: lays out the canvases that changed, finds the
 /// topmost raycast target under the pointer and sends hover, press, release, click and drag events to the handlers on
 /// it or its nearest ancestors. One per scene.
 /// </summary>
@@ -37,8 +37,9 @@ public sealed class UIEventSystem : Component
 
     protected override void Update()
     {
+        // What changed since the scene's last layout (a resize, elements made in their start) is hit where it is now.
         var world = Scene.Interface;
-        LayOutScreenCanvases(world);
+        world.LayOutChanged();
 
         var input = Scene.Input;
         UIRaycaster.TryHit(world, input.PointerPosition, out var canvas, out var graphic);
@@ -63,18 +64,6 @@ public sealed class UIEventSystem : Component
     {
         hovered = null;
         EndPress();
-    }
-
-    private static void LayOutScreenCanvases(InterfaceWorld world)
-    {
-        var canvases = world.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            if (canvases[i].RenderMode == CanvasRenderMode.ScreenSpace)
-            {
-                canvases[i].Layout();
-            }
-        }
     }
 
     private void UpdateHover(InputSnapshot input, Canvas? canvas, Graphic? graphic)

@@ -45,6 +45,9 @@ public class EnemiesDetector : Component
         if (sphereTrigger is not null)
         {
             sphereTrigger.Radius = detectorRange;
+
+            // Only fighters of the listed tags are detected; the volume need not look at anything else.
+            sphereTrigger.NoticedTags = detectedTags;
         }
 
         working = true;

@@ -5,6 +5,9 @@ namespace Strikeline.Game.Combat;
 /// <summary>A spot a soldier is spawned on; it stays busy while that soldier exists, dead or alive.</summary>
 public sealed class SoldierPoint : Component
 {
+    /// <summary>Fired with every soldier a point spawns, once it is ready to fight; counted by run reports.</summary>
+    public static Action<Soldier>? SoldierSpawnedAction;
+
     public SoldierStorage? enemiesStorageSO;
 
     private Soldier? parentSoldier;
@@ -24,6 +27,7 @@ public sealed class SoldierPoint : Component
         soldier.Transform.Position = Transform.Position;
         soldier.Transform.EulerAngles = Transform.EulerAngles;
         soldier.PrepareToLevel();
+        SoldierSpawnedAction?.Invoke(soldier);
         return soldier;
     }
 

@@ -3,7 +3,6 @@ using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Resources;
-using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Core;
@@ -24,7 +23,6 @@ public sealed partial class DependencyContainer
     private PlayerController? playerController;
     private LevelController? levelController;
     private Hub? hub;
-    private RocketLauncher? currencyRocketLauncher;
     private TaskPogress? taskPogress;
 
     public bool InGame { get; set; }
@@ -91,13 +89,6 @@ public sealed partial class DependencyContainer
     {
         get => Live(hub);
         set => hub = value;
-    }
-
-    /// <summary>The rocket station whose launch panel was opened last; the launch button starts its rocket.</summary>
-    public RocketLauncher? CurrencyRocketLauncher
-    {
-        get => Live(currencyRocketLauncher);
-        set => currencyRocketLauncher = value;
     }
 
     /// <summary>The mission's task bar, written by it when it is created.</summary>

@@ -1,6 +1,5 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
-using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 
 namespace Strikeline.Game.Effects;
@@ -14,7 +13,13 @@ public sealed class AudioSourceObject : Component
     public RandomSource random = new();
 
     private readonly CancellationTokenSource cancellation = new();
+    private readonly TimerWaiter releaseWait;
     private AudioSource? audioSource;
+
+    public AudioSourceObject()
+    {
+        releaseWait = new TimerWaiter(CheckRelease);
+    }
 
     public SoundType SourceSoundType { get; private set; } = SoundType.None;
 
@@ -38,7 +43,7 @@ public sealed class AudioSourceObject : Component
         source.Play();
         if (!isLoop)
         {
-            _ = ReleaseWhenEnded();
+            CheckRelease();
         }
     }
 
@@ -55,24 +60,30 @@ public sealed class AudioSourceObject : Component
 
     protected override void OnDestroy() => cancellation.Cancel();
 
-    private async Task ReleaseWhenEnded()
+    // One check serves every one-shot the source plays: a wait still under way from an earlier cue goes on
+    // watching whatever now plays here, so a new cue only checks at once and leaves the waiting to it.
+    private void CheckRelease()
     {
         try
         {
             var token = cancellation.Token;
-            while (!token.IsCancellationRequested && AudioSource.IsPlaying)
+            if (token.IsCancellationRequested)
             {
-                await Scene.Timers.Delay(dellayToCheskSoundMs, token);
+                return;
             }
 
-            if (!token.IsCancellationRequested)
+            if (!AudioSource.IsPlaying)
             {
                 StopSound();
+            }
+            else if (!releaseWait.IsWaiting)
+            {
+                releaseWait.Wait(Scene.Timers, dellayToCheskSoundMs, token);
             }
         }
         catch (Exception exception)
         {
-            Log.Error($"Releasing the audio source '{GameObject.Name}' failed: {exception}");
+            Scene.Faults.Report(nameof(AudioSourceObject), "release check", GameObject.Name, exception);
         }
     }
 }

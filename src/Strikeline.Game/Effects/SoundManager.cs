@@ -1,5 +1,4 @@
 using Strikeline.Engine;
-using Strikeline.Engine.Diagnostics;
 
 namespace Strikeline.Game.Effects;
 
@@ -34,6 +33,7 @@ public sealed class SoundManager : Component
     public int dellayToCheskSoundMs = 250;
 
     private readonly List<AudioSourceObject> audioSourceObjects = new();
+    private readonly Stack<ContinuousPlay> idlePlays = new();
     private CancellationTokenSource? cancellation;
 
     /// <summary>The pool in creation order; it never shrinks.</summary>
@@ -84,39 +84,17 @@ public sealed class SoundManager : Component
         }
     }
 
-    private void PlayContinuous(SoundType soundType, Func<bool> condition) => _ = PlayWhile(soundType, condition);
-
-    private async Task PlayWhile(SoundType soundType, Func<bool> condition)
+    private void PlayContinuous(SoundType soundType, Func<bool> condition)
     {
-        try
+        if (FindFirstSource(soundType) is { IsBusy: true } || !IsPermitted(soundType) || cancellation is null)
         {
-            if (FindFirstSource(soundType) is { IsBusy: true } || !IsPermitted(soundType) || cancellation is null)
-            {
-                return;
-            }
-
-            var source = GetFreeSource();
-            source.PlaySound(soundStorageSO.GetConcreteSound(soundType), true);
-            var token = cancellation.Token;
-            while (!token.IsCancellationRequested && condition() && IsPermitted(soundType))
-            {
-                await Scene.Timers.Delay(dellayToCheskSoundMs, token);
-                if (source.SourceSoundType != soundType)
-                {
-                    // Stopped by a stop request, and perhaps handed to another cue since: it is no longer ours to stop.
-                    return;
-                }
-            }
-
-            if (!token.IsCancellationRequested)
-            {
-                source.StopSound();
-            }
+            return;
         }
-        catch (Exception exception)
-        {
-            Log.Error($"Playing the sound {soundType} continuously failed: {exception}");
-        }
+
+        var source = GetFreeSource();
+        source.PlaySound(soundStorageSO.GetConcreteSound(soundType), true);
+        var play = idlePlays.Count > 0 ? idlePlays.Pop() : new ContinuousPlay(this);
+        play.Begin(soundType, condition, source, cancellation.Token);
     }
 
     private void StopSound(SoundType soundType)
@@ -180,5 +158,77 @@ public sealed class SoundManager : Component
         var source = audioSourceTemplate.Instantiate(audioParent ?? Transform);
         audioSourceObjects.Add(source);
         return source;
+    }
+
+    /// <summary>
+    /// One cue played for as long as its condition holds, re-tested after each timer wait. Ended plays wait in the
+    /// manager for the next cue, so starting one allocates nothing once enough have been made.
+    /// </summary>
+    private sealed class ContinuousPlay
+    {
+        private readonly SoundManager manager;
+        private readonly TimerWaiter wait;
+        private SoundType soundType;
+        private Func<bool>? condition;
+        private AudioSourceObject? source;
+        private CancellationToken token;
+
+        public ContinuousPlay(SoundManager manager)
+        {
+            this.manager = manager;
+            wait = new TimerWaiter(Resume);
+        }
+
+        public void Begin(SoundType soundType, Func<bool> condition, AudioSourceObject source, CancellationToken token)
+        {
+            this.soundType = soundType;
+            this.condition = condition;
+            this.source = source;
+            this.token = token;
+            Check();
+        }
+
+        private void Resume()
+        {
+            if (source!.SourceSoundType != soundType)
+            {
+                // Stopped by a stop request, and perhaps handed to another cue since: it is no longer ours to stop.
+                End();
+                return;
+            }
+
+            Check();
+        }
+
+        private void Check()
+        {
+            try
+            {
+                if (!token.IsCancellationRequested && condition!() && IsPermitted(soundType))
+                {
+                    wait.Wait(manager.Scene.Timers, manager.dellayToCheskSoundMs, token);
+                    return;
+                }
+
+                if (!token.IsCancellationRequested)
+                {
+                    source!.StopSound();
+                }
+            }
+            catch (Exception exception)
+            {
+                manager.Scene.Faults.Report(nameof(SoundManager), $"{nameof(PlayContinuous)}({soundType})", manager.GameObject.Name, exception);
+            }
+
+            End();
+        }
+
+        private void End()
+        {
+            condition = null;
+            source = null;
+            token = default;
+            manager.idlePlays.Push(this);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Animation;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Tweening;
 
@@ -12,13 +13,28 @@ public sealed class AnimationController : Component
 {
     public const float VariantBlendSeconds = 0.3f;
 
+    // The names the standard humanoid controller declares, made into keys once.
+    private static readonly AnimatorParameter MoveBlendVertical = AnimatorParameter.Of("MoveBlendVertical");
+    private static readonly AnimatorParameter MoveBlendHorizontal = AnimatorParameter.Of("MoveBlendHorizontal");
+    private static readonly AnimatorParameter ShootTrigger = AnimatorParameter.Of("Shoot");
+    private static readonly AnimatorParameter CancelShotTrigger = AnimatorParameter.Of("CancelShot");
+    private static readonly AnimatorParameter DizzyFlag = AnimatorParameter.Of("Dizzy");
+    private static readonly AnimatorParameter DeathFlag = AnimatorParameter.Of("Death");
+    private static readonly AnimatorParameter UpgradeTrigger = AnimatorParameter.Of("Upgrade");
+    private static readonly AnimatorParameter JumpTrigger = AnimatorParameter.Of("jump");
+    private static readonly AnimatorParameter FlyFlag = AnimatorParameter.Of("fly");
+    private static readonly AnimatorParameter IdleVariantValue = AnimatorParameter.Of("Idle_Variant");
+    private static readonly AnimatorParameter RunVariantValue = AnimatorParameter.Of("Run_Variant");
+    private static readonly AnimatorParameter AttackType = AnimatorParameter.Of("Attack_Type");
+    private static readonly AnimatorParameter ShotMultiplier = AnimatorParameter.Of("shot_multiplier");
+
     private static readonly TweenAccessor<AnimationController, float> IdleVariant = TweenAccessor<AnimationController, float>.Create(
-        static controller => controller.GetFloat(controller.idleVariantKey),
-        static (controller, value) => controller.SetFloat(controller.idleVariantKey, value));
+        static controller => controller.Driven.GetFloat(IdleVariantValue),
+        static (controller, value) => controller.Driven.SetFloat(IdleVariantValue, value));
 
     private static readonly TweenAccessor<AnimationController, float> RunVariant = TweenAccessor<AnimationController, float>.Create(
-        static controller => controller.GetFloat(controller.runVariantKey),
-        static (controller, value) => controller.SetFloat(controller.runVariantKey, value));
+        static controller => controller.Driven.GetFloat(RunVariantValue),
+        static (controller, value) => controller.Driven.SetFloat(RunVariantValue, value));
 
     public float attackChangeSmooth = 20f;
 
@@ -26,76 +42,54 @@ public sealed class AnimationController : Component
 
     public List<AnimationSetValue> animationSetValues = new();
 
-    private IAnimatorParameters? animator;
-    private int moveBlendVerticalKey;
-    private int moveBlendHorizontalKey;
-    private int shootKey;
-    private int cancelShotKey;
-    private int dizzyKey;
-    private int deathKey;
-    private int upgradeKey;
-    private int jumpKey;
-    private int flyKey;
-    private int idleVariantKey;
-    private int runVariantKey;
-    private int attackTypeKey;
-    private int shotMultiplierKey;
     private Tween idleVariantTween;
     private Tween runVariantTween;
 
     /// <summary>The driven animator; owners switch it off at death and on again when the fighter is revived.</summary>
-    public IAnimatorParameters? Animator
-    {
-        get => animator;
-        set
-        {
-            animator = value;
-            if (value is null)
-            {
-                return;
-            }
-
-            moveBlendVerticalKey = value.ParameterKey("MoveBlendVertical");
-            moveBlendHorizontalKey = value.ParameterKey("MoveBlendHorizontal");
-            shootKey = value.ParameterKey("Shoot");
-            cancelShotKey = value.ParameterKey("CancelShot");
-            dizzyKey = value.ParameterKey("Dizzy");
-            deathKey = value.ParameterKey("Death");
-            upgradeKey = value.ParameterKey("Upgrade");
-            jumpKey = value.ParameterKey("jump");
-            flyKey = value.ParameterKey("fly");
-            idleVariantKey = value.ParameterKey("Idle_Variant");
-            runVariantKey = value.ParameterKey("Run_Variant");
-            attackTypeKey = value.ParameterKey("Attack_Type");
-            shotMultiplierKey = value.ParameterKey("shot_multiplier");
-        }
-    }
+    public Animator? Animator { get; set; }
 
     public HeroTools? HeroTools { get; set; }
 
-    public float CurrencyMoveState => GetFloat(moveBlendVerticalKey);
+    public float CurrencyMoveState => Driven.GetFloat(MoveBlendVertical);
 
-    public float CurrencyAttackState => GetFloat(attackTypeKey);
+    public float CurrencyAttackState => Driven.GetFloat(AttackType);
+
+    private Animator Driven => Animator ?? throw new InvalidOperationException($"The animation controller of '{GameObject.Name}' has no animator.");
 
     public void SetState(float speed)
     {
-        SetFloat(moveBlendVerticalKey, speed);
-        SetFloat(moveBlendHorizontalKey, 0f);
+        Driven.SetFloat(MoveBlendVertical, speed);
+        Driven.SetFloat(MoveBlendHorizontal, 0f);
     }
 
-    public void Shoot() => animator?.SetTrigger(shootKey);
+    public void Shoot() => Driven.SetTrigger(ShootTrigger);
 
-    public void CancelShoot() => animator?.SetTrigger(cancelShotKey);
+    public void CancelShoot() => Driven.SetTrigger(CancelShotTrigger);
 
-    public void Dizzy(bool _dizzy) => animator?.SetBool(dizzyKey, _dizzy);
+    public void Dizzy(bool _dizzy) => Driven.SetBool(DizzyFlag, _dizzy);
 
-    public void SetDeath(bool _death) => animator?.SetBool(deathKey, _death);
+    /// <summary>
+    /// A trigger waits until a transition takes it, and the animator stands still while the body lies as a ragdoll:
+    /// a shot asked for just before death would otherwise play the moment the fighter is revived.
+    /// </summary>
+    public void SetDeath(bool _death)
+    {
+        var animator = Driven;
+        animator.SetBool(DeathFlag, _death);
+        if (_death)
+        {
+            animator.ResetTrigger(ShootTrigger);
+            animator.ResetTrigger(CancelShotTrigger);
+            animator.ResetTrigger(UpgradeTrigger);
+            animator.ResetTrigger(JumpTrigger);
+        }
+    }
 
-    public void Upgraded() => animator?.SetTrigger(upgradeKey);
+    public void Upgraded() => Driven.SetTrigger(UpgradeTrigger);
 
-    public void Jump() => animator?.SetTrigger(jumpKey);
+    public void Jump() => Driven.SetTrigger(JumpTrigger);
 
-    public void Fly(bool _fly) => animator?.SetBool(flyKey, _fly);
+    public void Fly(bool _fly) => Driven.SetBool(FlyFlag, _fly);
 
     public void SetHeroIdle(AnimationSetValue.AnimationType _type) => BlendVariant(ref idleVariantTween, IdleVariant, _type);
 
@@ -103,15 +97,17 @@ public sealed class AnimationController : Component
 
     protected override void OnCreate()
     {
+        Require(Animator);
         SetHeroIdle(AnimationSetValue.AnimationType.Idle_Machinegun);
         SetHeroRun(AnimationSetValue.AnimationType.Run_Machinegun);
-        SetFloat(shotMultiplierKey, shotSpeedMultiplier);
+        Driven.SetFloat(ShotMultiplier, shotSpeedMultiplier);
     }
 
     protected override void LateUpdate()
     {
+        var animator = Driven;
         var factor = MathUtil.Clamp01(Scene.Clock.DeltaTime * attackChangeSmooth);
-        SetFloat(attackTypeKey, MathUtil.Lerp(GetFloat(attackTypeKey), 0f, factor));
+        animator.SetFloat(AttackType, MathUtil.Lerp(animator.GetFloat(AttackType), 0f, factor));
     }
 
     private void BlendVariant(ref Tween variantTween, TweenAccessor<AnimationController, float> variant, AnimationSetValue.AnimationType type)
@@ -134,8 +130,4 @@ public sealed class AnimationController : Component
 
         return null;
     }
-
-    private float GetFloat(int key) => animator?.GetFloat(key) ?? 0f;
-
-    private void SetFloat(int key, float value) => animator?.SetFloat(key, value);
 }

@@ -19,7 +19,7 @@ namespace Strikeline.Game.Rocket;
 /// machine, a miss with rockets left goes straight back to the panel. Entered with no rocket, it warns and the
 /// mission is lost.
 /// </summary>
-public sealed class RocketLauncher : Component
+public sealed class RocketLauncher : Component, ILaunchStation
 {
     public const string RocketsOverText = "THE ROCKETS ARE OVER";
     public const float CameraBlendSeconds = 0.2f;
@@ -45,7 +45,6 @@ public sealed class RocketLauncher : Component
     public Transform heroLaunchPoint = null!;
 
     private readonly CoinScatter coins = new();
-    private Vector3 currenctDirection;
     private Routine? waitResult;
     private Action? heroEntered;
     private Action<bool>? rocketLaunchResult;
@@ -114,7 +113,7 @@ public sealed class RocketLauncher : Component
     {
         particleSystemPrepareLaunch?.Play();
         rocketTarget.Prepare();
-        controlRocket.PrepareLaunch(rocketTarget, launch ??= controlRocket.Launch);
+        controlRocket.PrepareLaunch(rocketTarget.Transform, launch ??= controlRocket.Launch);
     }
 
     public void RocketLaunchResult(bool result)
@@ -165,11 +164,10 @@ public sealed class RocketLauncher : Component
             return;
         }
 
-        var toTarget = rocketTarget.Transform.Position - controlRocket.Transform.Position;
-        currenctDirection = MathUtil.IsZero(toTarget) ? controlRocket.Transform.Forward : Vector3.Normalize(toTarget);
-        var angle = MathUtil.AngleBetween(controlRocket.Transform.Forward, currenctDirection);
-        IsOffCourse = angle >= correctAngle;
+        var rocket = controlRocket.Transform;
+        IsOffCourse = RocketCourse.IsOffCourse(rocket.Position, rocket.Forward, rocketTarget.Transform.Position, correctAngle);
         rocketTarget.SetCorrectTargetColor(!IsOffCourse);
+        LaunchRocketPanel.SetCorrectTrajectoryAction?.Invoke(IsOffCourse);
     }
 
     private int RocketCount() => playerStorageSO.ConcretePlayerData?.PlayerInventory.GetResourceCount(ResourceType.RocketLauncher) ?? 0;

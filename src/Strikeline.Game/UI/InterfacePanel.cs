@@ -30,11 +30,17 @@ public abstract class InterfacePanel : Component, IInterfacePanel
     {
     }
 
+    /// <summary>Wires the panel's own controls once it has joined the list.</summary>
+    protected virtual void Prepare()
+    {
+    }
+
     // Sealed, so that no panel can forget to register or to leave the list.
     protected sealed override void OnCreate()
     {
         RequireDependencies();
         Init();
+        Prepare();
     }
 
     protected sealed override void OnDestroy() => UIController.Unregister(this);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Strikeline.Content.World;
 using Strikeline.Desktop;
 
 namespace Strikeline.Tests.Desktop;
@@ -24,6 +25,20 @@ public sealed class CommandLineTests
         Assert.True(parse.GetValue(CommandLine.Stats));
     }
 
+    [Theory]
+    [InlineData("--scene main", null)]
+    [InlineData("--scene arena", ArenaSetup.DefaultSoldiers)]
+    [InlineData("--scene arena --soldiers 300", 300)]
+    public void The_scene_and_its_soldiers_are_read(string arguments, int? soldiers)
+    {
+        var parse = CommandLine.Parse([.. arguments.Split(' '), "--autoplay", "--report", "r.json"]);
+
+        Assert.Empty(parse.Errors);
+        Assert.Equal(soldiers, CommandLine.ArenaOf(parse)?.Soldiers);
+        Assert.True(parse.GetValue(CommandLine.Autoplay));
+        Assert.Equal("r.json", parse.GetValue(CommandLine.ReportPath));
+    }
+
     [Fact]
     public void No_arguments_mean_the_window_with_its_defaults()
     {
@@ -37,6 +52,9 @@ public sealed class CommandLineTests
         Assert.Equal(new PixelSize(540, 960), parse.GetValue(CommandLine.WindowSize));
         Assert.Null(parse.GetValue(CommandLine.ScreenshotPath));
         Assert.Equal(1, parse.GetValue(CommandLine.ScreenshotFrame));
+        Assert.Null(CommandLine.ArenaOf(parse));
+        Assert.False(parse.GetValue(CommandLine.Autoplay));
+        Assert.Null(parse.GetValue(CommandLine.ReportPath));
     }
 
     [Theory]
@@ -56,6 +74,14 @@ public sealed class CommandLineTests
     [InlineData("--frames --headless", "--frames needs a value.")]
     [InlineData("--screenshot --headless", "--screenshot needs a value.")]
     [InlineData("--headless stray", "Unrecognized command or argument 'stray'")]
+    [InlineData("--scene hub", "--scene needs main or arena, not 'hub'.")]
+    [InlineData("--scene", "'--scene'")]
+    [InlineData("--scene arena --soldiers 0", "--soldiers needs a whole number from 1 to 500, not '0'.")]
+    [InlineData("--scene arena --soldiers 501", "--soldiers needs a whole number from 1 to 500, not '501'.")]
+    [InlineData("--scene arena --soldiers many", "--soldiers needs a whole number from 1 to 500, not 'many'.")]
+    [InlineData("--soldiers 30", "--soldiers needs --scene arena")]
+    [InlineData("--scene main --soldiers 30", "--soldiers needs --scene arena")]
+    [InlineData("--report --headless", "--report needs a value.")]
     public void A_wrong_argument_is_a_usage_error_of_one_line_naming_it_on_standard_error(string arguments, string message)
     {
         var (exit, output, error) = Answer(arguments);

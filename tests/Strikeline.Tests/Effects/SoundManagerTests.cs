@@ -141,6 +141,23 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_replayed_on_a_source_whose_earlier_check_still_waits_is_freed_within_one_check_of_its_end()
+    {
+        SoundManager.PlaySomeSoundOnce!(SoundType.PickOre);
+        var source = SourceOf(SoundType.PickOre);
+        Run(0.1);
+        SoundManager.StopAllSoundNow!();
+        SoundManager.PlaySomeSoundOnce!(SoundType.ButtonClick);
+        Assert.Same(source, SourceOf(SoundType.ButtonClick));
+
+        var took = RunUntil(() => !source.IsBusy, 1.0);
+
+        Assert.InRange(took, ClickLength, ClickLength + CheckPeriod + Frame);
+        Run(1.0);
+        Assert.Equal(0, scene.Timers.PendingCount);
+    }
+
+    [Fact]
     public void An_eleventh_simultaneous_cue_makes_an_eleventh_source_that_stays()
     {
         for (var i = 0; i < 11; i++)
@@ -223,6 +240,23 @@ public sealed class SoundManagerTests : IDisposable
         Run(0.5);
 
         Assert.True(IsPlaying(SoundType.MainMelody));
+    }
+
+    [Fact]
+    public void A_condition_that_throws_between_checks_is_reported_as_the_managers_fault_and_ends_its_play()
+    {
+        var faults = FaultRecorder.Install(scene);
+        faults.Expect<InvalidOperationException>("condition boom");
+        var checks = 0;
+        SoundManager.PlaySomeSoundContinuous!(SoundType.MainMelody, () => ++checks < 2 ? true : throw new InvalidOperationException("condition boom"));
+
+        Run(1.0);
+
+        faults.AssertAsDeclared();
+        var fault = Assert.Single(faults.Faults);
+        Assert.Equal(nameof(SoundManager), fault.Source);
+        Assert.Equal(2, checks);
+        Assert.Equal(0, scene.Timers.PendingCount);
     }
 
     public static TheoryData<string, bool, bool, bool> Stops => new()

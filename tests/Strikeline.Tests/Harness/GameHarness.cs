@@ -1,5 +1,6 @@
 using Strikeline.Content;
 using Strikeline.Content.Balance;
+using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
@@ -28,13 +29,13 @@ internal sealed class GameHarness : IDisposable
     private readonly FaultRecorder faults;
     private bool disposed;
 
-    private GameHarness(InMemoryKeyValueStore store, int seed)
+    private GameHarness(InMemoryKeyValueStore store, int seed, ArenaSetup? arena)
     {
         Store = store;
         Clock = new FakeTimeProvider(StartOfPlay);
         Scene = new Scene();
         faults = FaultRecorder.Install(Scene);
-        Main = MainSceneBuilder.Build(Scene, new GameDevices(store, Vibration, Clock, new RandomSource(seed)), GameStorageFile.DefaultPath);
+        Main = MainSceneBuilder.Build(Scene, new GameDevices(store, Vibration, Clock, new RandomSource(seed)), GameStorageFile.DefaultPath, arena);
     }
 
     public Scene Scene { get; }
@@ -55,8 +56,8 @@ internal sealed class GameHarness : IDisposable
 
     public long Frame => Scene.Clock.FrameCount;
 
-    /// <summary>Builds the main scene; no frame has run yet.</summary>
-    public static GameHarness Boot(InMemoryKeyValueStore? store = null, int seed = 1) => new(store ?? new InMemoryKeyValueStore(), seed);
+    /// <summary>Builds the main scene, with the arena in the hub's place when one is given; no frame has run yet.</summary>
+    public static GameHarness Boot(InMemoryKeyValueStore? store = null, int seed = 1, ArenaSetup? arena = null) => new(store ?? new InMemoryKeyValueStore(), seed, arena);
 
     public void Step(int frames = 1)
     {

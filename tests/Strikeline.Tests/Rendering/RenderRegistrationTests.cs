@@ -36,6 +36,21 @@ public sealed class RenderRegistrationTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_holds_each_mesh_its_renderers_are_given_once_even_where_they_are_switched_off()
+    {
+        var cube = MeshPrimitives.Cube();
+        var ball = MeshPrimitives.Sphere();
+        var hidden = scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent<MeshRenderer>().Mesh = cube;
+        scene.CreateObject("second cube").AddComponent<MeshRenderer>().Mesh = cube;
+        var ballRenderer = new MeshRenderer { Mesh = ball };
+        scene.CreateObject("ball").AddComponent(ballRenderer);
+
+        Assert.Equal(new[] { cube, ball }, scene.Rendering.Meshes);
+    }
+
+    [Fact]
     public void Every_kind_of_renderer_and_the_light_register_in_their_own_list()
     {
         var thing = scene.CreateObject("thing");

@@ -35,10 +35,8 @@ public sealed class CoinAllocationTests : IDisposable
     {
         RunDrops(600);
 
-        // Measured without the devices' own costs: the test's vibrator writes each request down, and each cue the
-        // sound manager plays waits for its end in a task of its own.
+        // Measured without the test vibrator's own cost: it writes each request down.
         VibrationController.CanVibration = false;
-        SoundManager.CanPlaySounds = false;
         var numbersBefore = game.Numbers.Count;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

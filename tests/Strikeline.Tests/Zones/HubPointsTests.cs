@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
@@ -71,6 +72,33 @@ public sealed class HubPointsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("door")]
+    [InlineData("store")]
+    public void Walking_into_a_zone_with_the_keys_and_standing_there_fires_it(string point)
+    {
+        var zone = point == "door" ? DoorZone : game.Main.UpgradesStore.eventZone;
+        var firedAt = -1.0;
+        Action fired = () => firedAt = game.Scene.Clock.Time;
+        zone.OnInteractedAction += fired;
+        try
+        {
+            // Both points are reached along x from the spawn's side, which passes the sandbags before the door.
+            var centre = zone.Transform.Position;
+            WalkTo(new Vector3(Hero.Transform.Position.X, 0f, centre.Z));
+            WalkTo(centre);
+            var stoppedAt = game.Scene.Clock.Time;
+            Assert.InRange(Vector3.Distance(Hero.Transform.Position with { Y = 0f }, centre with { Y = 0f }), 0f, 0.3f);
+
+            game.StepUntil(() => firedAt >= 0.0, 60);
+            Assert.InRange(firedAt - stoppedAt, zone.interactableTimer - 1e-3, zone.interactableTimer + Frame + 1e-3);
+        }
+        finally
+        {
+            zone.OnInteractedAction -= fired;
+        }
+    }
+
     [Fact]
     public void A_second_trip_leaves_only_the_second_level_copy_and_coming_home_brings_back_the_hub_sky()
     {
@@ -121,6 +149,47 @@ public sealed class HubPointsTests : IDisposable
         game.StepUntil(() => DoorZone.GameObject.ActiveSelf, 200);
         game.Step(2);
         return game.Main.LevelController.CurrencyLevel!;
+    }
+
+    /// <summary>Holds the W, A, S and D keys that steer toward the goal until the hero is there, then lets go of them all; the next frame sees them released.</summary>
+    private void WalkTo(Vector3 goal)
+    {
+        const float Near = 0.15f;
+        for (var frame = 0; frame < 60 * 10; frame++)
+        {
+            var right = game.Main.Registry.CameraController!.CurrencyCamera!.Transform.Right;
+            var forward = Vector3.Cross(right, Vector3.UnitY);
+            var way = goal - Hero.Transform.Position;
+            var across = Vector3.Dot(way, right);
+            var ahead = Vector3.Dot(way, forward);
+            if (MathF.Abs(across) <= Near && MathF.Abs(ahead) <= Near)
+            {
+                break;
+            }
+
+            Hold(Key.D, across > Near);
+            Hold(Key.A, across < -Near);
+            Hold(Key.W, ahead > Near);
+            Hold(Key.S, ahead < -Near);
+            game.Step();
+        }
+
+        foreach (var key in (ReadOnlySpan<Key>)[Key.W, Key.A, Key.S, Key.D])
+        {
+            Hold(key, false);
+        }
+    }
+
+    private void Hold(Key key, bool held)
+    {
+        if (held)
+        {
+            game.Scene.Input.PressKey(key);
+        }
+        else
+        {
+            game.Scene.Input.ReleaseKey(key);
+        }
     }
 
     private void StandIn(BarEventZone zone) => Hero.Transform.Position = zone.Transform.Position;

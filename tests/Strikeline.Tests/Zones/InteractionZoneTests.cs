@@ -103,6 +103,43 @@ public sealed class InteractionZoneTests : IDisposable
         Assert.Equal(0f, ShownFill(zone), 3);
     }
 
+    // Walked in at the hero's pace, his capsule touches the volume's rim first; the zone must still count him as
+    // inside there, or, with the volume reporting only the first touch, it never hears him again while he stays.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    [InlineData(135f, false)]
+    [InlineData(250f, true)]
+    public void A_hero_walked_in_over_the_rim_is_kept_and_fills_the_zone_where_he_stops(float bearing, bool onToTheCentre)
+    {
+        var zone = MakeZone(ring: true, timer: 0.5f);
+        var centre = zone.Transform.Position;
+        var radians = bearing * MathF.PI / 180f;
+        var inward = -new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians));
+        var mover = hero.Hero.characterMover!;
+        hero.Hero.Transform.Position = centre - inward * 3f;
+        Step();
+
+        var stride = inward * (6f * GameClock.StandardFrameTime);
+        while (!zone.eventTrigger.PlayerInRadius)
+        {
+            Assert.True(Vector3.Dot(centre - hero.Hero.Transform.Position, inward) > 0f, "The zone never heard the hero walk in.");
+            mover.Move(stride);
+            Step();
+        }
+
+        while (onToTheCentre && Vector3.Dot(centre - hero.Hero.Transform.Position, inward) > 0.1f)
+        {
+            mover.Move(stride);
+            Step();
+            Assert.True(zone.eventTrigger.PlayerInRadius, "The hero walking on toward the centre was counted gone.");
+        }
+
+        StepSeconds(0.6);
+        Assert.True(zone.eventTrigger.PlayerInRadius);
+        Assert.Equal(1, fired);
+    }
+
     private BarEventZone MakeZone(bool ring, float timer)
     {
         var place = scene.CreateObject("Zone Place").Transform;

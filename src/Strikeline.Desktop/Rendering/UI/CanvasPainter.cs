@@ -12,6 +12,10 @@ namespace Strikeline.Desktop.Rendering.UI;
 /// their canvas groups and by the state tints of buttons and sliders. Screen canvases go over the window;
 /// world canvases are drawn inside the 3D pass, turned toward the camera or lying as they are placed.
 /// </summary>
+/// <remarks>
+/// It draws what the scene's last layout found (<see cref="Canvas.Graphics"/>) and lays out nothing: layout is the
+/// engine's, at the end of a frame, and out of this assembly's reach.
+/// </remarks>
 internal sealed class CanvasPainter
 {
     private readonly IconAtlas atlas;
@@ -41,8 +45,6 @@ internal sealed class CanvasPainter
                 continue;
             }
 
-            // Laid out again here: tweens and late updates may have moved things since the event system did.
-            canvas.Layout();
             surface.OnScreen(canvas.ScaleFactor, scene.Screen.Height);
             DrawGraphics(canvas);
         }
@@ -73,7 +75,6 @@ internal sealed class CanvasPainter
                 continue;
             }
 
-            canvas.Layout();
             // A canvas that lies as its transform lies runs its x along the transform's left, as it reads from the front.
             var (right, up) = canvas.FacesCamera
                 ? (view.Right, view.Up)

@@ -29,9 +29,10 @@ internal sealed unsafe class UiFont : IDisposable
             return;
         }
 
-        var texture = Font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var glyphSheet = Raylib.LoadImageFromTexture(Font.Texture);
+        var texture = MipmappedTexture.Load(glyphSheet);
+        Raylib.UnloadImage(glyphSheet);
+        Raylib.UnloadTexture(Font.Texture);
         Font = Font with { Texture = texture };
     }
 

@@ -144,4 +144,19 @@ public sealed class RigidbodyTests : IDisposable
         Approx.Equal(new Vector3(7f, 2f, 0f), ball.Transform.Position, 1e-3f);
         Approx.Equal(new Vector3(7f, 2f, 0f), ball.Position, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Overlapping_bodies_of_one_collision_group_pass_through_each_other_and_others_push_apart(bool sameGroup, bool pushedApart)
+    {
+        var first = world.Ball("first", new Vector3(0f, 3f, 0f), gravity: false);
+        var second = world.Ball("second", new Vector3(0.5f, 3f, 0f), gravity: false);
+        first.CollisionGroup = "ragdoll";
+        second.CollisionGroup = sameGroup ? first.CollisionGroup : "other ragdoll";
+
+        world.Steps(10);
+
+        Assert.Equal(pushedApart, Vector3.Distance(first.Position, second.Position) > 0.6f);
+    }
 }

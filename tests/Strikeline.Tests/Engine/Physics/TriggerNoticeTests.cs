@@ -36,6 +36,27 @@ public sealed class TriggerNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_that_names_its_tags_notices_only_colliders_of_them_and_the_others_hear_nothing_of_it()
+    {
+        zone.NoticedTags = ["Player"];
+        var player = world.Box("player", new Vector3(0f, 5f, 0.5f), Vector3.One);
+        player.GameObject.Tag = "Player";
+        var playerNotices = player.GameObject.AddComponent<TriggerRecorder>();
+        var comrade = world.Box("comrade", new Vector3(0f, 5f, -0.5f), Vector3.One);
+        var comradeNotices = comrade.GameObject.AddComponent<TriggerRecorder>();
+        var otherZone = world.Sphere("other zone", new Vector3(0f, 5f, -1.2f), 0.8f, trigger: true);
+        var otherZoneNotices = otherZone.GameObject.AddComponent<TriggerRecorder>();
+
+        world.Steps(2);
+
+        Assert.Equal(["enter player", "stay player"], zoneNotices.Notices);
+        Assert.Equal(["enter zone", "stay zone"], playerNotices.Notices);
+        Assert.Equal(["enter other zone", "stay other zone"], comradeNotices.Notices);
+        Assert.DoesNotContain("enter zone", otherZoneNotices.Notices);
+        Assert.Contains("enter comrade", otherZoneNotices.Notices);
+    }
+
+    [Fact]
     public void Leaving_ends_the_stays_and_coming_back_enters_again()
     {
         var visitor = world.Sphere("visitor", new Vector3(0f, 5f, 0f), 0.5f);
@@ -87,6 +108,51 @@ public sealed class TriggerNoticeTests : IDisposable
         world.Steps(30);
 
         Assert.Equal("enter ball", zoneNotices.Notices.FirstOrDefault());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_walked_in_by_its_moves_enters_a_static_volume_and_both_sides_hear_it(bool box)
+    {
+        // A hero-sized capsule walking along +x on the floor toward a volume at (10, 1, 0) reaching 1 out.
+        var volume = world.Add<TriggerRecorder>("volume", new Vector3(10f, 1f, 0f)).GameObject;
+        Collider trigger = box ? volume.AddComponent<BoxCollider>() : volume.AddComponent<SphereCollider>();
+        if (trigger is BoxCollider cube)
+        {
+            cube.Size = new Vector3(2f, 2f, 2f);
+        }
+        else
+        {
+            ((SphereCollider)trigger).Radius = 1f;
+        }
+
+        trigger.IsTrigger = true;
+        var mover = world.Add<CharacterController>("hero", new Vector3(7f, 0f, 0f));
+        mover.Radius = 0.4f;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0f, 0.9f, 0f);
+        var heroNotices = mover.GameObject.AddComponent<TriggerRecorder>();
+        var volumeNotices = volume.GetComponent<TriggerRecorder>()!;
+
+        var enteredAt = float.NaN;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            mover.Move(new Vector3(0.05f, 0f, 0f));
+            world.Frames(1);
+            if (float.IsNaN(enteredAt) && volumeNotices.Notices.Contains("enter hero"))
+            {
+                enteredAt = mover.Transform.Position.X;
+            }
+        }
+
+        // The capsule's side meets the volume's at x = 8.6; the step that sees it comes within a frame's walk.
+        Assert.InRange(enteredAt, 8.6f, 8.7f);
+        Assert.Equal("enter hero", volumeNotices.Notices.First(notice => notice.EndsWith(" hero")));
+        Assert.Equal("enter volume", heroNotices.Notices.First(notice => notice.EndsWith(" volume")));
+        Assert.Equal(1, volumeNotices.Notices.Count(notice => notice == "enter hero"));
+        Assert.Equal(1, heroNotices.Notices.Count(notice => notice == "enter volume"));
+        Assert.Equal("stay volume", heroNotices.Notices[^1]);
     }
 
     [Theory]

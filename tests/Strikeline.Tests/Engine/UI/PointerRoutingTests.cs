@@ -158,7 +158,7 @@ public sealed class PointerRoutingTests : IDisposable
         var states = new List<SelectableState>();
         void Record()
         {
-            ui.Canvas.Layout();
+            ui.Scene.Interface.LayOut();
             states.Add(button.State);
             Assert.Equal(button.Tints.For(button.State), image.SelectionTint);
         }

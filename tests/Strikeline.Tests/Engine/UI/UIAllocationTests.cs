@@ -87,14 +87,13 @@ public sealed class UIAllocationTests : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    // Each frame: input, the scene's frame (the event system lays out and routes), then what a renderer reads.
+    // Each frame: input, the scene's frame (the event system routes, the layout pass lays out), then what a renderer reads.
     private void RunFrames(int count, Action<int> feedInput)
     {
         for (var frame = 0; frame < count; frame++)
         {
             feedInput(frame);
             ui.Scene.Step(UITestScene.Frame);
-            ui.Canvas.Layout();
             foreach (var label in labels)
             {
                 _ = label.Runs.Count;

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Strikeline.Engine;
+using Strikeline.Game.Combat;
+using Strikeline.Game.Core;
+using Strikeline.Game.Hero;
+
+namespace Strikeline.Content.Autoplay;
+
+/// <summary>
+/// What the autoplayer sees of the game, as a player sees it on the screen: where the hero and the enemies are,
+/// how hurt they are, what the camera shows and what stands between them. It only reads.
+/// </summary>
+public sealed class AutoplayView
+{
+    private static readonly IReadOnlyList<Soldier> NoSoldiers = [];
+
+    private readonly MainScene main;
+
+    public AutoplayView(MainScene main)
+    {
+        this.main = main;
+    }
+
+    public Scene Scene => main.Hero.Scene;
+
+    public PlayerController Hero => main.Hero;
+
+    public Vector3 HeroPosition => main.Hero.Transform.Position;
+
+    public float HeroHealthShare => main.Hero.HeroStats.MaxHealth > 0 ? (float)main.Hero.HeroStats.Health / main.Hero.HeroStats.MaxHealth : 0f;
+
+    /// <summary>Whether the joystick is on the screen and the hero answers it.</summary>
+    public bool CanSteer => main.Registry is { InGame: true, CurrencyJoystick.GameObject.ActiveInHierarchy: true } && !main.Hero.HeroStats.IsDead && main.Hero.IsMove;
+
+    /// <summary>The soldiers of the scene, dead ones included.</summary>
+    public IReadOnlyList<Soldier> Soldiers => main.Arena?.Soldiers ?? NoSoldiers;
+
+    /// <summary>The camera the screen shows, whose right and forward the joystick's axes follow.</summary>
+    public Transform? CameraTransform => Scene.MainCamera?.Transform;
+
+    public double Time => Scene.Clock.Time;
+
+    public static bool IsAlive(Soldier soldier) => soldier.Exists && !soldier.stats.IsDead;
+
+    public static bool OnScreen(Transform transform) => DependencyContainer.IsVisibleToCamera(transform);
+
+    /// <summary>Whether the first solid thing on the level line from the hero's muzzle to the soldier is that soldier.</summary>
+    public bool HasLineOfFire(Soldier soldier)
+    {
+        var height = main.Hero.heroGun?.bulletShotPoint?.Position.Y ?? 1f;
+        var from = HeroPosition with { Y = height };
+        var toward = (soldier.Transform.Position with { Y = height }) - from;
+        return toward.LengthSquared() > 1e-6f
+            && Scene.Physics.Raycast(from, toward, out var hit, toward.Length() + 1f)
+            && ReferenceEquals(hit.Collider.GameObject, soldier.GameObject);
+    }
+
+    /// <summary>The flat distance from the hero to a point.</summary>
+    public float DistanceTo(Vector3 point) => Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(HeroPosition.X, HeroPosition.Z));
+
+    /// <summary>The flat direction from the hero to a point, or zero when he stands on it.</summary>
+    public Vector3 DirectionTo(Vector3 point)
+    {
+        var toward = (point - HeroPosition) with { Y = 0f };
+        return toward.LengthSquared() > 1e-8f ? Vector3.Normalize(toward) : Vector3.Zero;
+    }
+}
