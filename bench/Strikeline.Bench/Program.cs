@@ -35,6 +35,11 @@ Console.WriteLine(Measure(
     traceAllocations,
     PhysicsYard.SettlingFrames));
 Console.WriteLine(Measure("50 animated fighters going through every state", frames, () => FighterCrowd.Build(50), traceAllocations));
+Console.WriteLine(Measure(
+    $"{MachineWrecks.Areas} machines with riders blown apart one by one, every {MachineWrecks.FramesBetweenHits} frames, with their scenery and debris",
+    frames,
+    MachineWrecks.Build,
+    traceAllocations));
 MeasureArenas();
 
 return 0;

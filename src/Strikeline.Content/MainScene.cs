@@ -6,6 +6,7 @@ using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
+using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
 
 namespace Strikeline.Content;
@@ -43,6 +44,9 @@ public sealed class MainScene
 
     /// <summary>The soldier templates, one per type, that scenes spawn soldiers from.</summary>
     public required SoldierStorage SoldierStorage { get; init; }
+
+    /// <summary>The machine templates and parameters, one per type, that target areas take their machines from.</summary>
+    public required MachineStorage MachineStorage { get; init; }
 
     /// <summary>The arena's fight when the arena took the hub's place, otherwise none.</summary>
     public Arena? Arena { get; init; }

@@ -63,7 +63,8 @@ public static class MainSceneBuilder
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
             var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
             var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
-            var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, MachineTaskIcons.Storage());
+            var machineStorage = MachinesBuilder.Storage(soldierStorage);
+            var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, machineStorage);
             var levels = CreateLevelController(scene, missions, LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
 
             var ui = scene.CreateObject("UI");
@@ -96,6 +97,7 @@ public static class MainSceneBuilder
                 Hero = hero,
                 Resources = resources,
                 SoldierStorage = soldierStorage,
+                MachineStorage = machineStorage,
                 Arena = arenaFight,
                 Hud = hud,
                 LaunchRocket = launchRocket,

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Strikeline.Content.Rocket;
 using Strikeline.Content.World.Levels;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Combat;
+using Strikeline.Game.Core;
 using Strikeline.Game.Rocket;
 using Strikeline.Game.Zones;
 
@@ -25,7 +27,6 @@ public static class MissionZoneBuilder
 
     private static readonly Mesh Bag = MeshPrimitives.Cube(new Vector3(BagLength, BagHeight, 0.55f), WorldPalette.Khaki);
     private static readonly Mesh Stand = MeshPrimitives.Cylinder(0.55f, 0.5f, 8, WorldPalette.DarkOlive);
-    private static readonly Mesh TargetMark = MeshPrimitives.Cylinder(4f, 0.02f, 16, WorldPalette.WarningRed with { A = 1f });
 
     public static LevelZones BuildZones(Scene scene, Transform root, LevelLayout layout, Material material, MissionServices services)
     {
@@ -89,7 +90,7 @@ public static class MissionZoneBuilder
             playerStorageSO = services.PlayerStorage,
             dependencyContainerSO = services.Registry,
             zoneIndex = index,
-            rocketLauncher = BuildStation(scene, zoneObject.Transform, layoutZone, material, services),
+            rocketLauncher = BuildStation(scene, zoneObject.Transform, layoutZone, layout.World, material, services),
             zoneBarrier = barrier,
             zoneSoldiers = soldiers,
         };
@@ -97,14 +98,14 @@ public static class MissionZoneBuilder
         return (zone, barrier);
     }
 
-    private static RocketLauncher BuildStation(Scene scene, Transform zone, ZoneLayout layout, Material material, MissionServices services)
+    private static RocketLauncher BuildStation(Scene scene, Transform zone, ZoneLayout layout, WorldType world, Material material, MissionServices services)
     {
         var station = MissionLevelBuilder.Point(scene, zone, "Rocket Station", layout.Station.Place);
         var stand = scene.CreateObject("Stand", station);
         stand.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         Renderer(stand, Stand, material);
 
-        // The launcher body is hidden until its first use puts it up; the rocket rests on it.
+        // The launcher body is hidden until its first use puts it up.
         var body = scene.CreateObject("Launcher Body", station).Transform;
         body.LocalPosition = new Vector3(0f, 0.5f, 0f);
         var tube = scene.CreateObject("Launcher", body);
@@ -112,10 +113,8 @@ public static class MissionZoneBuilder
         tube.Transform.LocalScale = new Vector3(1.6f);
         Renderer(tube, LowPolyModels.RocketLauncher, material);
 
-        var rocketObject = scene.CreateObject("Rocket", body);
-        rocketObject.Transform.LocalPosition = new Vector3(0f, 0.4f, 0.6f);
-        var rocket = new ControlRocket();
-        rocketObject.AddComponent(rocket);
+        // The rocket rests where the launcher's tube points, but not under the body: the body pops up from nothing.
+        var rocket = RocketBuilder.Build(scene, station, new Vector3(0f, 0.9f, 0.6f), services.PlayerStorage, [Tags.Machine]);
 
         var launchPoint = scene.CreateObject("Hero Launch Point", zone).Transform;
         launchPoint.LocalPosition = layout.Station.LaunchPoint;
@@ -134,23 +133,17 @@ public static class MissionZoneBuilder
             bodyContainer = body,
             eventZone = eventZone,
             controlRocket = rocket,
-            rocketTarget = BuildTarget(scene, zone, layout, material),
+            rocketTarget = BuildTarget(scene, zone, layout, world, services),
             heroLaunchPoint = launchPoint,
         };
         station.GameObject.AddComponent(launcher);
         return launcher;
     }
 
-    private static RocketTarget BuildTarget(Scene scene, Transform zone, ZoneLayout layout, Material material)
+    private static RocketTarget BuildTarget(Scene scene, Transform zone, ZoneLayout layout, WorldType world, MissionServices services)
     {
-        var area = MissionLevelBuilder.Point(scene, zone, "Rocket Target", new PlacedPoint(layout.Target, 0f));
-        var mark = scene.CreateObject("Target Mark", area);
-        mark.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        Renderer(mark, TargetMark, material);
-        var container = scene.CreateObject("Machine Container", area).Transform;
-        var target = new RocketTarget { machineContainer = container };
-        area.GameObject.AddComponent(target);
-        return target;
+        var place = MissionLevelBuilder.Point(scene, zone, "Target Place", new PlacedPoint(layout.Target, 0f));
+        return TargetAreaBuilder.Build(scene, place, world, services.Machines, services.Registry);
     }
 
     // Rows of bags across the gate, held still until the blast; an unseen wall behind them holds the hero back.

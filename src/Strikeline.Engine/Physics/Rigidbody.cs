@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
     private float mass = 1f;
     private bool isKinematic;
     private bool useGravity = true;
+    private float maxAngularVelocity = float.PositiveInfinity;
     private Vector3 pendingForce;
     private Vector3 pendingTorque;
     private Vector3 previousPosition;
@@ -62,6 +63,16 @@ public sealed class Rigidbody : Component
                 Body.AffectedByGravity = value;
             }
         }
+    }
+
+    /// <summary>
+    /// The fastest the body may spin, in radians per second; infinite by default. Loose wreckage caps it, so that a
+    /// violent twist tumbles a piece instead of whirling it.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set => maxAngularVelocity = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A spin cap must be positive.");
     }
 
     /// <summary>
@@ -226,6 +237,17 @@ public sealed class Rigidbody : Component
         {
             ApplyAngularImpulse(pendingTorque * stepTime);
             pendingTorque = Vector3.Zero;
+        }
+
+        CapSpin();
+    }
+
+    private void CapSpin()
+    {
+        var spin = Body!.AngularVelocity.ToNumerics();
+        if (spin.LengthSquared() > maxAngularVelocity * maxAngularVelocity)
+        {
+            Body.AngularVelocity = (spin * (maxAngularVelocity / spin.Length())).ToJitter();
         }
     }
 

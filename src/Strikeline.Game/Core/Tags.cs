@@ -7,4 +7,7 @@ public static class Tags
     public const string PickUp = "PickUp";
     public const string Witch = "Witch";
     public const string PathPoint = "PathPoint";
+
+    /// <summary>Carried by a machine's own volume, which a rocket's hit is tested against.</summary>
+    public const string Machine = "Machine";
 }

@@ -1,20 +1,34 @@
-using Strikeline.Engine.Rendering;
+using Strikeline.Engine;
 
 namespace Strikeline.Game.Rocket;
 
-/// <summary>The machine catalogue: per type, the icon the task bar shows while a machine of that type is next.</summary>
+/// <summary>The machine templates and the parameters of each machine type, searched in list order.</summary>
 public sealed class MachineStorage
 {
+    public List<MachineTemplate> machines = new();
+
     public List<MachineParams> machineParams = new();
 
-    /// <summary>The first entry of the type, or none.</summary>
+    public Template<Machine>? GetMachine(MachineType type)
+    {
+        foreach (var machine in machines)
+        {
+            if (machine.Type == type)
+            {
+                return machine.Template;
+            }
+        }
+
+        return null;
+    }
+
     public MachineParams? GetMachineParams(MachineType type)
     {
-        foreach (var entry in machineParams)
+        foreach (var parameters in machineParams)
         {
-            if (entry.MachineType == type)
+            if (parameters.MachineType == type)
             {
-                return entry;
+                return parameters;
             }
         }
 
@@ -22,4 +36,5 @@ public sealed class MachineStorage
     }
 }
 
-public sealed record MachineParams(MachineType MachineType, Sprite? TaskIcon);
+/// <summary>A machine template with the type it is looked up by.</summary>
+public sealed record MachineTemplate(MachineType Type, Template<Machine> Template);

@@ -1,92 +1,110 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
-using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 
 namespace Strikeline.Game.Zones;
 
-/// <summary>
-/// A stack of bags held still until it is blown apart; the bags then tumble, shake and shrink away, and the stack
-/// is switched off.
-/// </summary>
+/// <summary>A stack of bags that a blast throws apart; the bags shake, shrink away and the stack is gone.</summary>
 public sealed class StackBarrier : Component
 {
-    public const float BlastRadius = 10f;
-    public const float BlastUpwards = 5f;
+    public const float ExplosionRadius = 10f;
+    public const float ExplosionUpwardsModifier = 5f;
     public const float ShakeSeconds = 1f;
+    public const float ShakeStrength = 0.6f;
     public const float ShrinkSeconds = 0.3f;
 
     public float exposionForce = 10f;
-
     public float delayToHide = 2f;
 
-    /// <summary>Centre of the blast; its forward is the way the bags are thrown.</summary>
+    /// <summary>Centre and direction of the blast.</summary>
     public Transform explosionPoint = null!;
 
     public List<Rigidbody> bagRigidbodies = new();
 
-    private Routine? waitHide;
-    private BagShrink[] bagShrinks = [];
+    private readonly List<BagFade> fades = new();
+    private Action? hideStack;
 
-    public bool IsDestructed { get; private set; }
+    // A deadline rather than a routine, so that blowing a stack away allocates nothing.
+    private double? hideAt;
+
+    /// <summary>Whether the blast has been set off and the bags are waiting to fade.</summary>
+    public bool IsHideScheduled => hideAt is not null;
 
     public void Destruct()
     {
-        IsDestructed = true;
         var centre = explosionPoint.Position;
-        var throwing = explosionPoint.Forward * exposionForce;
+        var push = explosionPoint.Forward * exposionForce;
         foreach (var bag in bagRigidbodies)
         {
             bag.IsKinematic = false;
-            bag.AddExplosionForce(exposionForce, centre, BlastRadius, BlastUpwards, ForceMode.Impulse);
-            bag.AddForce(throwing, ForceMode.Impulse);
+            bag.AddExplosionForce(exposionForce, centre, ExplosionRadius, ExplosionUpwardsModifier, ForceMode.Impulse);
+            bag.AddForce(push, ForceMode.Impulse);
         }
 
-        StopRoutine(waitHide);
-        waitHide = StartRoutine(WaitHide());
+        hideAt = Scene.Clock.Time + delayToHide;
     }
 
     protected override void OnCreate()
     {
         Require(explosionPoint);
-        Action hide = Hide;
-        bagShrinks = bagRigidbodies.Select(bag => new BagShrink(bag.Transform, hide)).ToArray();
-    }
-
-    private IEnumerator<Wait> WaitHide()
-    {
-        yield return Wait.Seconds(delayToHide);
-        foreach (var bag in bagShrinks)
+        hideStack = HideStack;
+        foreach (var bag in bagRigidbodies)
         {
-            bag.Play();
+            bag.IsKinematic = true;
+            fades.Add(new BagFade(bag.Transform, hideStack));
         }
     }
 
-    private void Hide() => GameObject.SetActive(false);
+    protected override void Update()
+    {
+        if (hideAt is not { } at || Scene.Clock.Time + 1e-6 < at)
+        {
+            return;
+        }
 
-    /// <summary>One bag's way out: a fading shake, then down to nothing; made once so that the blast allocates no callbacks.</summary>
-    private sealed class BagShrink
+        hideAt = null;
+        foreach (var fade in fades)
+        {
+            fade.Start();
+        }
+    }
+
+    // A routine would stop with its object; so does the wait.
+    protected override void OnDisable() => hideAt = null;
+
+    protected override void OnDestroy()
+    {
+        foreach (var bag in bagRigidbodies)
+        {
+            Scene.Tweens.Kill(bag.Transform);
+        }
+    }
+
+    private void HideStack() => GameObject.SetActive(false);
+
+    /// <summary>One bag's shake and shrink, with its callbacks made once so that a fade allocates nothing.</summary>
+    private sealed class BagFade
     {
         private readonly Transform bag;
         private readonly Action shrink;
-        private readonly Action onShrunk;
+        private readonly Action hideStack;
 
-        public BagShrink(Transform bag, Action onShrunk)
+        public BagFade(Transform bag, Action hideStack)
         {
             this.bag = bag;
-            this.onShrunk = onShrunk;
+            this.hideStack = hideStack;
             shrink = Shrink;
         }
 
-        public void Play()
+        public void Start()
         {
             bag.Scene.Tweens.Kill(bag);
-            bag.TweenShakeScale(ShakeSeconds, 0.6f, 10, 90f, true, ShakeRandomnessMode.Full)
+            bag.TweenShakeScale(ShakeSeconds, ShakeStrength, 10, 90f, true, ShakeRandomnessMode.Full)
                 .SetEase(Ease.Flash)
                 .OnComplete(shrink);
         }
 
-        private void Shrink() => bag.TweenScale(Vector3.Zero, ShrinkSeconds).OnComplete(onShrunk);
+        private void Shrink() => bag.TweenScale(Vector3.Zero, ShrinkSeconds).OnComplete(hideStack);
     }
 }

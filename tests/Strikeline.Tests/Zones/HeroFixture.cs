@@ -32,8 +32,14 @@ internal sealed class HeroFixture
     public PlayerController Hero { get; }
 
     /// <summary>What a mission level is wired to, around this hero.</summary>
-    public MissionServices Missions => new(
-        PlayerStorage, GameStorage, Registry, SoldierBuilder.Storage(Registry, GameStorage), ResourcesBuilder.Catalogue(Registry), MachineTaskIcons.Storage());
+    public MissionServices Missions
+    {
+        get
+        {
+            var soldiers = SoldierBuilder.Storage(Registry, GameStorage);
+            return new(PlayerStorage, GameStorage, Registry, soldiers, ResourcesBuilder.Catalogue(Registry), MachinesBuilder.Storage(soldiers));
+        }
+    }
 
     public static HeroFixture In(Scene scene, Vector3 position) => new(scene, position);
 }

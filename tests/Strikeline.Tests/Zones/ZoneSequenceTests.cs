@@ -132,8 +132,10 @@ public sealed class ZoneSequenceTests : IDisposable
             game.Step(180);
             Assert.Empty(results);
 
+            // The machine's riders drop their own coins as they fall; what the hit itself drops comes with its result.
+            DestroyMachine(zones.levelZones[1]);
             flights.Clear();
-            Strike(zones.levelZones[1], hit: true);
+            Deliver(zones.levelZones[1], hit: true);
             var struck = Now;
             var dropped = flights.ToList();
             game.StepUntil(() => results.Count > 0, 200);
@@ -303,13 +305,20 @@ public sealed class ZoneSequenceTests : IDisposable
     // What the rocket does at the end of a flight: the machine goes on a hit, the result is handed out, the check runs.
     private static void Strike(LevelZone zone, bool hit)
     {
-        var rocket = zone.RocketLauncher.Rocket;
         if (hit)
         {
-            zone.RocketLauncher.RocketTarget.GetMachine!.Destruct(rocket.Transform.Position);
+            DestroyMachine(zone);
         }
 
-        rocket.OnReturnRocketResultAction?.Invoke(hit);
+        Deliver(zone, hit);
+    }
+
+    private static void DestroyMachine(LevelZone zone) =>
+        zone.RocketLauncher.RocketTarget.GetMachine!.Destruct(zone.RocketLauncher.Rocket.Transform.Position);
+
+    private static void Deliver(LevelZone zone, bool hit)
+    {
+        zone.RocketLauncher.Rocket.OnReturnRocketResultAction?.Invoke(hit);
         LevelZones.OnDestructedMachineAction?.Invoke();
     }
 }
