@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
@@ -193,6 +194,34 @@ public sealed class ZoneSequenceTests : IDisposable
         game.StepUntil(() => results.Count > 0, 200);
         Assert.Equal(LevelResult.Lose, results.Single().Result);
         Assert.False(zones.levelZones[0].ZoneBarrier!.IsOpen);
+    }
+
+    [Fact]
+    public void A_rocket_launched_from_the_panel_flies_straight_from_the_station_into_the_machine_and_the_mission_is_won()
+    {
+        var zones = Play(MachineType.Jeep);
+        var zone = zones.levelZones[0];
+        var station = zone.RocketLauncher;
+        foreach (var soldier in zone.ZoneSoldiers.Soldiers)
+        {
+            soldier.stats.Damage(null, 100_000);
+        }
+
+        game.Main.Hero.ChangePlayerPostion(station.heroLaunchPoint.Position, 0f, WorldType.Level_01);
+        game.Step(5);
+        station.HeroEntered();
+        game.StepUntil(() => game.Main.Registry.CurrencyRocketLauncher == station, 120);
+        game.Step(30);
+        game.Scene.Input.PressKey(Key.Enter);
+        game.Step();
+        game.Scene.Input.ReleaseKey(Key.Enter);
+        game.StepUntil(() => station.Rocket.IsLaunched, 120);
+        Assert.False(station.IsOffCourse);
+        game.StepUntil(() => results.Count > 0, 1200);
+
+        Assert.True(zone.IsMachineDestroyed);
+        Assert.Equal(LevelResult.Win, results.Single().Result);
+        Assert.Equal(2, Record.PlayerInventory.GetResourceCount(ResourceType.RocketLauncher));
     }
 
     [Fact]
