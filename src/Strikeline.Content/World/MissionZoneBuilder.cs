@@ -66,7 +66,7 @@ public static class MissionZoneBuilder
         var patch = scene.CreateObject("Zone Patch", zoneObject.Transform);
         patch.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         var patchRenderer = patch.AddComponent<MeshRenderer>();
-        patchRenderer.Mesh = MeshPrimitives.Cylinder(BuiltInLevels.ZoneHalfSize * 0.6f, 0.02f, 16, layout.Look.ZonePatch);
+        patchRenderer.Mesh = MeshPrimitives.Cylinder(BuiltInLevels.ZoneHalfSize * 0.4f, 0.02f, 16, layout.Look.ZonePatch);
         patchRenderer.SharedMaterial = material;
 
         foreach (var cover in layoutZone.Cover)
