@@ -14,13 +14,19 @@ using Strikeline.Game.Player;
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
 
-// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only]; the trace names every measured frame that
-// allocated, and --arena-only runs only the arena fights.
+// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only]; the trace names every measured
+// frame that allocated, and --arena-only and --mission-only run only the arena fights or only the mission.
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
 if (args.Contains("--arena-only"))
 {
     MeasureArenas();
+    return 0;
+}
+
+if (args.Contains("--mission-only"))
+{
+    MeasureMission();
     return 0;
 }
 
@@ -40,9 +46,16 @@ Console.WriteLine(Measure(
     frames,
     MachineWrecks.Build,
     traceAllocations));
+MeasureMission();
 MeasureArenas();
 
 return 0;
+
+void MeasureMission() => Console.WriteLine(Measure(
+    $"a mission at {MissionStrike.MissionNumber}: the hero under a zone's fire while machines blow apart every {MissionStrike.FramesBetweenHits} frames, coins flying",
+    frames,
+    MissionStrike.Build,
+    traceAllocations));
 
 void MeasureArenas()
 {

@@ -27,8 +27,9 @@ public sealed class FloorPlan
 
     public bool Contains(float x, float z)
     {
-        foreach (var area in areas)
+        for (var i = 0; i < areas.Count; i++)
         {
+            var area = areas[i];
             if (x >= area.X0 && x <= area.X1 && z >= area.Z0 && z <= area.Z1)
             {
                 return true;
