@@ -125,6 +125,7 @@ public static class MainSceneBuilder
             levelContainer = container,
         };
         container.GameObject.AddComponent(controller);
+        // The task bar keeps the count of the mission the levels hold; the HUD reads it from the registry.
         container.GameObject.AddComponent(new TaskPogress { dependencyContainerSO = services.Registry });
         return controller;
     }

@@ -41,9 +41,6 @@ public sealed class LevelZones : Component
     /// <summary>Zones of the mission whose machine still stands, as of the last check.</summary>
     public int RemainingMachines { get; private set; }
 
-    /// <summary>Whether a check has decided the mission and its end is on the way.</summary>
-    public bool IsResultPending => waitResult is { IsFinished: false };
-
     /// <summary>The first zone of the mission whose machine still stands, or none.</summary>
     public LevelZone? CurrentZone
     {

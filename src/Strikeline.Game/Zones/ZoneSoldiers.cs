@@ -30,9 +30,6 @@ public sealed class ZoneSoldiers : Component
     /// <summary>The soldiers spawned for this zone, in spawn order; a fallen soldier stays in the list.</summary>
     public IReadOnlyList<Soldier> Soldiers => soldiers;
 
-    /// <summary>Whether every soldier of the zone is still being spawned; the zone's count is final once this is false.</summary>
-    public bool IsSpawning => spawn is { IsFinished: false };
-
     /// <summary>How many soldiers a zone of <paramref name="pointCount"/> points gets at mission <paramref name="missionNumber"/>.</summary>
     public static int SoldierCount(int missionNumber, int pointCount)
     {
