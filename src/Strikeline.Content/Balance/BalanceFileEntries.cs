@@ -2,7 +2,6 @@ using System.Text.Json;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Resources;
-using Strikeline.Game.Rocket;
 
 namespace Strikeline.Content.Balance;
 

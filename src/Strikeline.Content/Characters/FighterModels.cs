@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
 using Strikeline.Game.Combat;

@@ -4,6 +4,7 @@ using Strikeline.Engine.Maths;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
+using static Strikeline.Content.Interface.UiFactory;
 
 namespace Strikeline.Content.Characters;
 
@@ -16,12 +17,9 @@ public static class HealthBarBuilder
     {
         var root = scene.CreateObject("Health Bar", fighter);
         root.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.ReferenceSize = Size;
-        canvas.WorldUnitsPerCanvasUnit = 0.005f;
+        WorldCanvas(root, Size, 0.005f);
 
-        Stretched(scene, root.Transform, "Back").GameObject.AddComponent<Image>().Color = Palette.BarBack;
+        Fill(scene, root.Transform, "Back").GameObject.AddComponent<Image>().Color = Palette.BarBack;
         var trail = Bar(scene, root.Transform, "Trail", Color.White.WithAlpha(0.8f), out _);
         var main = Bar(scene, root.Transform, "Main", Palette.HealthFull, out var fill);
         var bar = new HealthBar
@@ -36,17 +34,10 @@ public static class HealthBarBuilder
         return bar;
     }
 
-    private static RectTransform Stretched(Scene scene, Transform parent, string name)
-    {
-        var rect = scene.CreateObject(name, parent).AddComponent<RectTransform>();
-        rect.StretchToParent();
-        return rect;
-    }
-
     private static Slider Bar(Scene scene, Transform parent, string name, Color color, out Image fill)
     {
-        var area = Stretched(scene, parent, name);
-        var fillRect = Stretched(scene, area.Transform, name + " Fill");
+        var area = Fill(scene, parent, name);
+        var fillRect = Fill(scene, area.Transform, name + " Fill");
         fill = fillRect.GameObject.AddComponent<Image>();
         fill.Color = color;
         var slider = area.GameObject.AddComponent<Slider>();

@@ -8,6 +8,7 @@ using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
+using UiFactory = Strikeline.Content.Interface.UiFactory;
 
 namespace Strikeline.Content.Characters;
 
@@ -134,14 +135,10 @@ public static class HeroBuilder
         var card = scene.CreateObject("Marker Card", marker.Transform);
         card.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         card.Transform.LocalRotation = Rotations.FromEuler(new Vector3(90f, 0f, 0f));
-        var canvas = card.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.ReferenceSize = new Vector2(200f, 200f);
-        canvas.WorldUnitsPerCanvasUnit = 0.008f;
+        UiFactory.WorldCanvas(card, new Vector2(200f, 200f), 0.008f);
         var group = card.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        var ringRect = scene.CreateObject("Marker Ring", card.Transform).AddComponent<RectTransform>();
-        ringRect.StretchToParent();
+        var ringRect = UiFactory.Fill(scene, card.Transform, "Marker Ring");
         ringRect.GameObject.AddComponent<Image>().Sprite = new Sprite("ui.ring");
         ringRect.GameObject.GetComponent<Image>()!.Color = Palette.Enemy;
         marker.AddComponent(new DetectorTarget { enemiesDetector = detector, bodyContainer = ringRect.Transform, canvasGroup = group });

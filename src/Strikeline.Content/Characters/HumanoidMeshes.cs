@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Content.World;

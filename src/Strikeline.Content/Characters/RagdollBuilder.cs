@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
-using Strikeline.Engine.Rendering;
 using Strikeline.Game.Hero;
 using static Strikeline.Content.Characters.HumanoidRig;
 

@@ -7,7 +7,6 @@ using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
-using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
 
 namespace Strikeline.Content.Characters;
@@ -114,7 +113,7 @@ public static class SoldierBuilder
 
         Gun gun = type switch
         {
-            Soldier.Type.Sniper => BuildSniperRifle(scene, muzzle, owner, kind),
+            Soldier.Type.Sniper => BuildSniperRifle(muzzle, owner, kind),
             Soldier.Type.Rocket => BuildLauncher(scene, holder.Transform, muzzle, owner),
             _ => new AssaultRifle(),
         };
@@ -133,7 +132,7 @@ public static class SoldierBuilder
         return gun;
     }
 
-    private static SniperRifle BuildSniperRifle(Scene scene, Transform muzzle, HeroStats owner, SoldierKind kind)
+    private static SniperRifle BuildSniperRifle(Transform muzzle, HeroStats owner, SoldierKind kind)
     {
         var laser = muzzle.GameObject.AddComponent<LineRenderer>();
         laser.Width = 0.03f;

@@ -11,8 +11,6 @@ namespace Strikeline.Content.Interface;
 /// <summary>Builds the panels of the game flow: the loading screen, the location-change screen and the letterbox bars.</summary>
 internal static class FlowPanelsBuilder
 {
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 

@@ -25,13 +25,9 @@ public static class HitPointBuilder
     public static Template<HitPointObject> Template() => new("Hit Point", (scene, parent) =>
     {
         var root = scene.CreateObject("Hit Point", parent);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.ReferenceSize = CardSize;
-        canvas.WorldUnitsPerCanvasUnit = 0.006f;
+        UiFactory.WorldCanvas(root, CardSize, 0.006f);
 
-        var content = scene.CreateObject("Content", root.Transform).AddComponent<RectTransform>();
-        content.StretchToParent();
+        var content = UiFactory.Fill(scene, root.Transform, "Content");
         var group = content.GameObject.AddComponent<CanvasGroup>();
 
         var icon = scene.CreateObject("Icon", content.Transform).AddComponent<RectTransform>();

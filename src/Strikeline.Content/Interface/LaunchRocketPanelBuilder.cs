@@ -16,9 +16,6 @@ namespace Strikeline.Content.Interface;
 /// </summary>
 public static class LaunchRocketPanelBuilder
 {
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Sprite Disc = new("ui.disc");
     private static readonly Sprite Ring = new("ui.ring");
     private static readonly Sprite RocketIcon = new("icon.rocket");

@@ -10,9 +10,6 @@ namespace Strikeline.Content.Interface;
 /// <summary>Builds the upgrade store window: a window that slides up from below with its title and close button.</summary>
 internal static class StorePanelBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static UIUpgradeBuild Build(Scene scene, Transform canvas, DependencyContainer registry)
     {

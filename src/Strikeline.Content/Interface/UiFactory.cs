@@ -5,9 +5,26 @@ using Strikeline.Engine.UI;
 
 namespace Strikeline.Content.Interface;
 
-/// <summary>Small helpers that make the objects of a screen: rectangles, images and labels in canvas units.</summary>
+/// <summary>
+/// Small helpers that make the objects of a screen or of a card standing in the world: canvases, rectangles,
+/// images and labels in canvas units.
+/// </summary>
 internal static class UiFactory
 {
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>A canvas drawn in the world on <paramref name="host"/>, <paramref name="size"/> canvas units across.</summary>
+    public static Canvas WorldCanvas(GameObject host, Vector2 size, float worldUnitsPerCanvasUnit)
+    {
+        var canvas = host.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.ReferenceSize = size;
+        canvas.WorldUnitsPerCanvasUnit = worldUnitsPerCanvasUnit;
+        return canvas;
+    }
+
     public static RectTransform Rect(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var rect = scene.CreateObject(name, parent).AddComponent<RectTransform>();

@@ -23,7 +23,6 @@ public static class RocketBuilder
     private static readonly Mesh UnitCube = MeshPrimitives.Cube();
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> FlameMesh = new(() => new MeshBuilder().Add(UnitCone, Vector3.Zero, Rotations.FromEuler(new Vector3(-90f, 0f, 0f)), new Vector3(0.3f, 0.9f, 0.3f), WorldPalette.Flame).Build("RocketFlame"));
-    private static readonly Sprite Dot = new("fx.dot");
 
     /// <summary>
     /// The rocket, resting at <paramref name="localPosition"/> on <paramref name="parent"/> (the station's rail) and
@@ -81,7 +80,7 @@ public static class RocketBuilder
         sparks.EndColor = WorldPalette.Smoke.WithAlpha(0f);
         sparks.ShapeAngle = 12f;
         sparks.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        exhaust.AddComponent<ParticleSystemRenderer>().Material = new Material("RocketSparks", Color.White) { Texture = Dot, Blend = BlendMode.Additive, Unlit = true };
+        exhaust.AddComponent<ParticleSystemRenderer>().Material = ParticleEffectsBuilder.DotMaterial("RocketSparks", BlendMode.Additive);
     }
 
     // 1.5 units long along z with the warhead forward, centred on the origin.

@@ -8,9 +8,8 @@ namespace Strikeline.Content.World;
 /// <summary>A fire that burns on once lit: flames with smoke rising over them, for wrecks and burning grass.</summary>
 public static class BurningEffect
 {
-    private static readonly Sprite Dot = new("fx.dot");
-    private static readonly Material Flames = new("fire glow", Color.White) { Texture = Dot, Blend = BlendMode.Additive, Unlit = true };
-    private static readonly Material Smoke = new("fire smoke", Color.White) { Texture = Dot, Blend = BlendMode.Transparent, Unlit = true };
+    private static readonly Material Flames = ParticleEffectsBuilder.DotMaterial("fire glow", BlendMode.Additive);
+    private static readonly Material Smoke = ParticleEffectsBuilder.DotMaterial("fire smoke", BlendMode.Transparent);
 
     /// <summary>An unlit fire of <paramref name="size"/> (1 for a wreck's) at <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public static ParticleSystem Build(Scene scene, Transform parent, string name, Vector3 position, float size)

@@ -139,7 +139,8 @@ public static class HubSceneryBuilder
         (Vector3 Position, float Yaw)[] sandbags =
         [
             (MissionDoorPosition + new Vector3(2.4f, 0f, -1f), 125f),
-            (MissionDoorPosition + new Vector3(-1f, 0f, -4.2f), 180f),
+            // Beside the sand path's last stretch, not across it: a player walking the path to the door meets no wall.
+            (MissionDoorPosition + new Vector3(2.2f, 0f, -4.6f), 180f),
             (new Vector3(-4f, 0f, 15f), 10f),
         ];
         foreach (var (position, yaw) in sandbags)

@@ -6,6 +6,7 @@ using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.Zones;
+using static Strikeline.Content.Interface.UiFactory;
 
 namespace Strikeline.Content.World;
 
@@ -36,14 +37,14 @@ public static class InteractionZoneBuilder
         // Tipped forward flat, the card lies face down, so from above its x runs along the world's -x; the radial
         // fill therefore turns clockwise as seen from the camera when it runs counter-clockwise on the card.
         var card = Card(scene, root.Transform, new Vector2(RingCanvasSize), RingWorldSize / RingCanvasSize, new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f));
-        var container = Stretched(scene, card, "Container");
-        Sprite(Stretched(scene, container.Transform, "Shade"), "ui.disc", RingShade);
-        var fill = Sprite(Stretched(scene, container.Transform, "Fill"), "ui.disc", fillColor with { A = 0.85f });
+        var container = Fill(scene, card, "Container");
+        Sprite(Fill(scene, container.Transform, "Shade"), "ui.disc", RingShade);
+        var fill = Sprite(Fill(scene, container.Transform, "Fill"), "ui.disc", fillColor with { A = 0.85f });
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.Top;
         fill.FillClockwise = false;
         fill.FillAmount = 0f;
-        Sprite(Stretched(scene, container.Transform, "Ring"), "ui.ring", Color.White);
+        Sprite(Fill(scene, container.Transform, "Ring"), "ui.ring", Color.White);
 
         var zone = new BarEventZoneCircle
         {
@@ -66,7 +67,7 @@ public static class InteractionZoneBuilder
         var root = scene.CreateObject(name, parent);
         var trigger = Trigger(scene, root.Transform, registry);
         var ground = Card(scene, root.Transform, new Vector2(RingCanvasSize), RingWorldSize / RingCanvasSize, new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f));
-        Sprite(Stretched(scene, ground, "Ring"), "ui.ring", fillColor);
+        Sprite(Fill(scene, ground, "Ring"), "ui.ring", fillColor);
 
         var perUnit = GaugeWorldHeight / GaugeHeight;
         var beside = new Vector3(-RingWorldSize * 0.5f - 0.4f, 0f, 0f);
@@ -78,8 +79,8 @@ public static class InteractionZoneBuilder
         container.AnchorMax = new Vector2(0.5f, 0.5f);
         container.Pivot = new Vector2(0.5f, 0f);
         container.SizeDelta = new Vector2(GaugeWidth, GaugeHeight);
-        Image(Stretched(scene, container.Transform, "Frame"), GaugeShade);
-        var fill = Stretched(scene, container.Transform, "Fill");
+        Image(Fill(scene, container.Transform, "Frame"), GaugeShade);
+        var fill = Fill(scene, container.Transform, "Fill");
         Image(fill, fillColor);
         var zone = new BarEventZoneRectangle
         {
@@ -115,33 +116,14 @@ public static class InteractionZoneBuilder
         var card = scene.CreateObject("Indicator", root);
         card.Transform.LocalPosition = position;
         card.Transform.LocalEulerAngles = eulerAngles;
-        var canvas = card.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.FacesCamera = false;
-        canvas.ReferenceSize = size;
-        canvas.WorldUnitsPerCanvasUnit = worldPerUnit;
+        WorldCanvas(card, size, worldPerUnit).FacesCamera = false;
         return card.Transform;
-    }
-
-    private static RectTransform Stretched(Scene scene, Transform parent, string name)
-    {
-        var rect = scene.CreateObject(name, parent).AddComponent<RectTransform>();
-        rect.StretchToParent();
-        return rect;
     }
 
     private static Image Sprite(RectTransform rect, string sprite, Color color)
     {
         var image = Image(rect, color);
         image.Sprite = new Sprite(sprite);
-        return image;
-    }
-
-    private static Image Image(RectTransform rect, Color color)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
         return image;
     }
 }

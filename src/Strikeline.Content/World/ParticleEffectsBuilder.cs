@@ -23,7 +23,7 @@ public static class ParticleEffectsBuilder
     /// <remarks>Every copy of every effect shares three materials; the colour of a particle is its own.</remarks>
     public static List<ParticleTemplate> Templates()
     {
-        var materials = new EffectMaterials(Material("glow", BlendMode.Additive), Material("smoke", BlendMode.Transparent), Material("debris", BlendMode.Opaque));
+        var materials = new EffectMaterials(DotMaterial("glow", BlendMode.Additive), DotMaterial("smoke", BlendMode.Transparent), DotMaterial("debris", BlendMode.Opaque));
         return
         [
             Effect(ParticleType.DamagedPlayer, root => DamageSparks(root, materials)),
@@ -125,7 +125,8 @@ public static class ParticleEffectsBuilder
 
     private static GameObject Child(GameObject root, string name) => root.Scene.CreateObject(name, root.Transform);
 
-    private static Material Material(string name, BlendMode blend) => new(name, Color.White) { Texture = Dot, Blend = blend, Unlit = true };
+    /// <summary>The unlit soft dot every particle of the game is drawn with; each particle brings its own colour.</summary>
+    internal static Material DotMaterial(string name, BlendMode blend) => new(name, Color.White) { Texture = Dot, Blend = blend, Unlit = true };
 
     private static ParticleSystem System(GameObject host, Material material, float duration, int burst)
     {

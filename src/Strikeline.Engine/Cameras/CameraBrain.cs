@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 
 namespace Strikeline.Engine.Cameras;

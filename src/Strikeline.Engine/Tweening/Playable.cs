@@ -1,5 +1,3 @@
-using Strikeline.Engine.Diagnostics;
-
 namespace Strikeline.Engine.Tweening;
 
 /// <summary>Where a pooled playable is in its life.</summary>

@@ -42,10 +42,6 @@ public sealed class Bullet : Component
 
     public bool IsBusy => GameObject.ActiveSelf;
 
-    public int BulletDamage => bulletDamage;
-
-    public Vector3 Goal => goal;
-
     public void ReleaseShot(HeroStats? _parent, Transform _from, float _speed, int _damage)
     {
         bulletOwner = _parent;

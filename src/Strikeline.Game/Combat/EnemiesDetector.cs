@@ -37,8 +37,6 @@ public class EnemiesDetector : Component
     /// <summary>The surface distance of the last living entry the latest pruning examined.</summary>
     public float Distance => distance;
 
-    public bool IsWorking => working;
-
     /// <summary>Sizes the volume and (re)starts the per-frame work; what was detected stays.</summary>
     public virtual void BeginWork()
     {

@@ -65,8 +65,6 @@ public class Gun : Component
 
     public bool InReload { get; private set; }
 
-    public bool CanShotNow => canShot;
-
     public IReadOnlyList<Bullet> Bullets => bullets;
 
     public int ShotDamage => shotDamage;

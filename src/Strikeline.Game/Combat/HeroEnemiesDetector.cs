@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
@@ -31,8 +30,6 @@ public sealed class HeroEnemiesDetector : EnemiesDetector
     private Color currencyColor = Color.Clear;
     private Transform? heroTransform;
     private PlayerController? player;
-
-    public Color CurrencyColor => currencyColor;
 
     public override void BeginWork()
     {

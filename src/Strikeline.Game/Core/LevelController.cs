@@ -1,5 +1,6 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Diagnostics;
+using Strikeline.Game.Resources;
 
 namespace Strikeline.Game.Core;
 
@@ -41,6 +42,9 @@ public sealed class LevelController : Component
             return;
         }
 
+        // Coins left lying in the last mission would otherwise lie on in the next one; what the hero collected is
+        // already in his stack and is banked from there.
+        PickUpsPoolController.ClearPickUpAction?.Invoke();
         CurrencyLevel?.GameObject.Destroy();
         currencyLevel = template.Instantiate(levelContainer);
         currencyLevel.PrepareLevel();

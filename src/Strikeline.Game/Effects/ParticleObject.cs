@@ -1,7 +1,6 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
-using Strikeline.Engine.Timing;
 
 namespace Strikeline.Game.Effects;
 

@@ -81,11 +81,12 @@ public sealed class PlayerController : Component, ISolider
 
     public HeroStats HeroStats { get; }
 
+    /// <summary>The notices of what the hero carries; found on his own object, where the resources put it.</summary>
+    public ResourcesStack? ResourcesStack { get; private set; }
+
     public bool IsMove { get; private set; }
 
     public WorldType CurrencyWorld { get; private set; } = WorldType.Hub;
-
-    public ISolider? NearTarget => nearTarget;
 
     public bool IsRegenerating => regenerateAt is not null;
 
@@ -182,6 +183,7 @@ public sealed class PlayerController : Component, ISolider
 
     protected override void OnCreate()
     {
+        ResourcesStack = GameObject.GetComponent<ResourcesStack>();
         if (dependencyContainerSO is not null)
         {
             dependencyContainerSO.PlayerController = this;
@@ -267,6 +269,14 @@ public sealed class PlayerController : Component, ISolider
 
         playerVelocity.Y += gravityValue * delta;
         mover.Move(playerVelocity * delta);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.PickUp) && other.GameObject.GetComponent<PickUpObject>() is { } pickUp)
+        {
+            pickUp.PickUp(Transform);
+        }
     }
 
     private Balance? Balance => gameStorageSO?.GameParameters.Balance;

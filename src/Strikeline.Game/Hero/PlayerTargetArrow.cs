@@ -25,8 +25,6 @@ public sealed class PlayerTargetArrow : Component
 
     public bool InRange => inRange;
 
-    public float DistanceToTarget => distanceToTarget;
-
     public void SetArrowTarget(Transform? _target)
     {
         arrowTarget = _target;

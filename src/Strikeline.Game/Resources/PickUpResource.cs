@@ -58,7 +58,7 @@ public sealed class PickUpResource : PickUpObject
         }
 
         Destruct();
-        if (dependencyContainerSO.PlayerController?.GameObject.GetComponent<ResourcesStack>() is { } stack)
+        if (dependencyContainerSO.PlayerController?.ResourcesStack is { } stack)
         {
             stack.ResourcesStackNotifies.AddNotify(ResourceType, RewardedCount);
         }

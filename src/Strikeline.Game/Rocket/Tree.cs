@@ -24,9 +24,6 @@ public sealed class Tree : Component
     // A deadline rather than a routine, so that felling trees allocates nothing.
     private double? breakAt;
 
-    /// <summary>Whether the hit has been taken and the tree is about to break.</summary>
-    public bool IsBreakScheduled => breakAt is not null;
-
     public void Damaged()
     {
         animator?.SetTrigger(damagedTreeKey);

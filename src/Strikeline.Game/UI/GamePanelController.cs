@@ -1,4 +1,3 @@
-using Strikeline.Engine;
 using Strikeline.Game.Core;
 
 namespace Strikeline.Game.UI;

@@ -69,9 +69,6 @@ public sealed class LaunchRocketPanel : InterfacePanel
         showSteering = ShowSteering;
     }
 
-    /// <summary>The last drag value sent.</summary>
-    public Vector2 DragDelta => dragDelta;
-
     public override void Show()
     {
         tutorialInfinityHand.SetActive(true);

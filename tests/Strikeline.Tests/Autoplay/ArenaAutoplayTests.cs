@@ -26,7 +26,7 @@ public sealed class ArenaAutoplayTests
     public void The_arena_fills_its_points_with_every_type_in_turn_at_the_balance_of_the_mission_number(int count)
     {
         using var game = GameHarness.Boot(arena: new ArenaSetup(count));
-        game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
+        game.StepUntilInPlay();
 
         var soldiers = game.Main.Arena!.Soldiers;
         Assert.Equal(count, soldiers.Count);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 
 namespace Strikeline.Tests.Cameras;

@@ -15,7 +15,7 @@ public sealed class FirefightAllocationTests : IDisposable
     [Fact]
     public void The_hero_and_six_soldiers_firing_at_each_other_allocate_nothing_per_frame_once_warm()
     {
-        game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
+        game.StepUntilInPlay();
         var hero = game.Main.Hero;
         var soldiers = SoldierPointsBuilder.SpawnEach(game.Scene, null, game.Main.SoldierStorage, 2, hero.Transform.Position + new Vector3(0f, 0f, 5f), 2f, hero.Transform.Position);
 

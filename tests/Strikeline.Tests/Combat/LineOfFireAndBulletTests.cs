@@ -19,7 +19,7 @@ public sealed class LineOfFireAndBulletTests : IDisposable
 
     public LineOfFireAndBulletTests()
     {
-        game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
+        game.StepUntilInPlay();
         var hero = game.Main.Hero.Transform;
         var position = hero.Position + hero.Forward * SoldierDistance;
         soldier = SoldierPointsBuilder.Point(game.Scene, null, game.Main.SoldierStorage, position, hero.EulerAngles.Y).SetSoldier(Soldier.Type.Rifle);

@@ -1,5 +1,4 @@
 using Strikeline.Content.Audio;
-using Strikeline.Engine.Audio;
 using Strikeline.Game.Effects;
 
 namespace Strikeline.Tests.Content;

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Strikeline.Content.World;
 using Strikeline.Desktop;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;

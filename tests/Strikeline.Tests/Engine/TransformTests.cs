@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikeline.Engine;
-using Strikeline.Engine.Maths;
 using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Engine;

@@ -81,6 +81,9 @@ internal sealed class GameHarness : IDisposable
         Assert.True(condition(), $"The condition did not hold within {maximumFrames} frames.");
     }
 
+    /// <summary>Steps until the game is being played: the in-game HUD shows the joystick, so the hero can be steered.</summary>
+    public void StepUntilInPlay() => StepUntil(() => Main.Registry.InGame && Main.Joystick.GameObject.ActiveInHierarchy);
+
     /// <summary>Declares that the test makes the scene contain a fault of this type, whose message contains <paramref name="messagePart"/>.</summary>
     public void ExpectFault<TException>(string messagePart)
         where TException : Exception =>

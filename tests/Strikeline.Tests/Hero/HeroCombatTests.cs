@@ -16,7 +16,7 @@ public sealed class HeroCombatTests : IDisposable
 
     public HeroCombatTests()
     {
-        game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
+        game.StepUntilInPlay();
     }
 
     public void Dispose() => game.Dispose();

@@ -11,8 +11,7 @@ public sealed class HeroWalkTests : IDisposable
 
     public HeroWalkTests()
     {
-        // Steering starts once the in-game HUD shows the joystick.
-        game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
+        game.StepUntilInPlay();
         game.Step();
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Strikeline.Engine.Input;
+using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Resources;
 
@@ -37,6 +40,62 @@ public sealed class PickUpTests : IDisposable
         Assert.Equal(4, game.Resources.Stack.ResourcesStackNotifies.GetStackNotify(ResourceType.Coin)!.Count);
         game.Game.StepUntil(() => !game.Flying.Any(), 600);
         Assert.True(System.Numerics.Vector3.Distance(lying.Transform.Position, game.FromHero(25f)) < 0.001f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lying_pickup_the_hero_walks_into_or_that_is_put_onto_him_is_collected_and_flies_to_him(bool walks)
+    {
+        // Steering starts once the in-game HUD shows the joystick.
+        game.Game.StepUntil(() => game.Game.Main.Registry.InGame && game.Game.Main.Joystick.GameObject.ActiveInHierarchy);
+        game.Game.Step();
+        game.Place(game.FromHero(25f), ResourceType.Coin, 6);
+        var lying = game.Resources.PickUps.PickUpResourcesPool.Single(pickUp => pickUp.IsBusy);
+        game.Game.Step();
+
+        // The walker starts two units short of a pickup that has lain still since it was placed.
+        var right = Vector3.Normalize(game.Game.Main.Registry.CameraController!.CurrencyCamera!.Transform.Right with { Y = 0f });
+        if (walks)
+        {
+            game.Hero.Position = lying.Transform.Position - right * 2f;
+        }
+        else
+        {
+            lying.Transform.Position = game.Hero.Position;
+        }
+
+        game.Game.Step();
+        Assert.Equal(walks, lying.IsBusy);
+        if (walks)
+        {
+            game.Game.Scene.Input.PressKey(Key.Right);
+            game.Game.StepUntil(() => !lying.IsBusy, 60);
+            game.Game.Scene.Input.ReleaseKey(Key.Right);
+        }
+
+        Assert.Equal(6, game.Resources.Stack.ResourcesStackNotifies.GetStackNotify(ResourceType.Coin)!.Count);
+        Assert.Single(game.Flying);
+    }
+
+    [Fact]
+    public void A_new_level_sweeps_away_the_coins_left_lying_and_what_was_collected_before_is_still_banked()
+    {
+        var levels = game.Game.Main.LevelController;
+        levels.CreateLevel(WorldType.Level_01);
+        var before = game.Count(ResourceType.Coin);
+        game.Place(game.FromHero(30f), ResourceType.Coin, 40);
+        game.Place(game.FromHero(31f), ResourceType.Coin, 40);
+        game.Collect(ResourceType.Coin, 5);
+        Assert.Single(game.Flying);
+
+        levels.CreateLevel(WorldType.Level_01);
+
+        Assert.DoesNotContain(game.Resources.PickUps.PickUpResourcesPool, pickUp => pickUp.IsBusy);
+        game.Game.StepUntil(() => !game.Flying.Any() && game.Numbers.Count > 0, 600);
+        game.Game.Step(120);
+        Assert.Equal(before + 5, game.Count(ResourceType.Coin));
+        Assert.Equal(5, Assert.Single(game.Numbers).Count);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikeline.Content.World;
-using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Rocket;

@@ -3,7 +3,6 @@ using Strikeline.Content.Rocket;
 using Strikeline.Engine;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.Physics;
-using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
@@ -30,7 +29,7 @@ internal sealed class RocketStrike : IDisposable
     public RocketStrike(float targetDistance = 40f, int rockets = 1)
     {
         Game = GameHarness.Boot();
-        Game.StepUntil(() => Game.Main.Registry.InGame && Game.Main.Joystick.GameObject.ActiveInHierarchy);
+        Game.StepUntilInPlay();
         SetRockets(rockets);
 
         using (Scene.BeginCreation())

@@ -19,7 +19,7 @@ internal sealed class TargetAreaFixture : IDisposable
     public TargetAreaFixture(WorldType world = WorldType.Level_01)
     {
         Game = GameHarness.Boot();
-        Game.StepUntil(() => Game.Main.Registry.InGame && Game.Main.Joystick.GameObject.ActiveInHierarchy);
+        Game.StepUntilInPlay();
         Game.Main.LevelController.CreateLevel(world);
         Level = Game.Main.LevelController.CurrencyLevel!;
         var ground = Game.Scene.CreateObject("Field").AddComponent<BoxCollider>();

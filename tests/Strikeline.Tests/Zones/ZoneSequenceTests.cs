@@ -286,7 +286,7 @@ public sealed class ZoneSequenceTests : IDisposable
     private GameHarness Boot(InMemoryKeyValueStore store)
     {
         var harness = GameHarness.Boot(store);
-        harness.StepUntil(() => harness.Main.Registry.InGame, 300);
+        harness.StepUntilInPlay();
         GameManager.LevelFinishAction -= recordResult;
         GameManager.LevelFinishAction += recordResult;
         return harness;
