@@ -135,9 +135,36 @@ public static class MissionZoneBuilder
             controlRocket = rocket,
             rocketTarget = BuildTarget(scene, zone, layout, world, services),
             heroLaunchPoint = launchPoint,
+            particleSystemPrepareLaunch = PrepareLaunchPuff(scene, station),
         };
         station.GameObject.AddComponent(launcher);
         return launcher;
+    }
+
+    // A puff of dust off the stand as the rocket is readied, before it lights.
+    private static ParticleSystem PrepareLaunchPuff(Scene scene, Transform station)
+    {
+        var holder = scene.CreateObject("Prepare Launch", station);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        holder.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var puff = holder.AddComponent<ParticleSystem>();
+        puff.Looping = false;
+        puff.Duration = 0.6f;
+        puff.EmissionRate = 0f;
+        puff.Bursts.Add(new ParticleBurst(0f, 16));
+        puff.MaxParticles = 16;
+        puff.MinLifetime = 0.4f;
+        puff.MaxLifetime = 0.8f;
+        puff.MinSpeed = 1f;
+        puff.MaxSpeed = 2.5f;
+        puff.MinSize = 0.3f;
+        puff.MaxSize = 0.6f;
+        puff.EndSizeScale = 2.2f;
+        puff.ShapeAngle = 70f;
+        puff.StartColor = WorldPalette.LightSand;
+        puff.EndColor = WorldPalette.Smoke.WithAlpha(0f);
+        holder.AddComponent<ParticleSystemRenderer>().Material = ParticleEffectsBuilder.DotMaterial("PrepareLaunch", BlendMode.Transparent);
+        return puff;
     }
 
     private static RocketTarget BuildTarget(Scene scene, Transform zone, ZoneLayout layout, WorldType world, MissionServices services)
