@@ -14,9 +14,10 @@ using Strikeline.Game.Player;
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
 
-// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only] [--allocation-types]; the trace names every
-// measured frame that allocated, --arena-only runs only the arena fights, and --allocation-types runs the deadly
-// arenas and lists by type what their measured frames allocated (in a second process whose times do not count).
+// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only] [--allocation-types]; the
+// trace names every measured frame that allocated, --arena-only and --mission-only run only the arena fights or only
+// the mission, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
+// (in a second process whose times do not count).
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
 if (args.Contains("--allocation-types"))
@@ -27,6 +28,12 @@ if (args.Contains("--allocation-types"))
 if (args.Contains("--arena-only"))
 {
     MeasureArenas();
+    return 0;
+}
+
+if (args.Contains("--mission-only"))
+{
+    MeasureMission();
     return 0;
 }
 
@@ -46,9 +53,16 @@ Console.WriteLine(Measure(
     frames,
     MachineWrecks.Build,
     traceAllocations));
+MeasureMission();
 MeasureArenas();
 
 return 0;
+
+void MeasureMission() => Console.WriteLine(Measure(
+    $"a mission at {MissionStrike.MissionNumber}: the hero under a zone's fire while machines blow apart every {MissionStrike.FramesBetweenHits} frames, coins flying",
+    frames,
+    MissionStrike.Build,
+    traceAllocations));
 
 void MeasureArenas()
 {

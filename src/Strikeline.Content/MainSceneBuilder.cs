@@ -4,6 +4,7 @@ using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
 using Strikeline.Content.Interface;
 using Strikeline.Content.World;
+using Strikeline.Content.World.Levels;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
 using Strikeline.Engine.UI;
@@ -51,7 +52,6 @@ public static class MainSceneBuilder
             WorldLighting.Build(scene, null);
             var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
-            var levels = CreateLevelController(scene, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
             var clouds = CloudsBuilder.Build(scene, null, registry);
             ParticleEffectsBuilder.Build(scene, null);
@@ -63,6 +63,9 @@ public static class MainSceneBuilder
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
             var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
             var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
+            var machineStorage = MachinesBuilder.Storage(soldierStorage);
+            var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, machineStorage);
+            var levels = CreateLevelController(scene, missions, LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -94,7 +97,7 @@ public static class MainSceneBuilder
                 Hero = hero,
                 Resources = resources,
                 SoldierStorage = soldierStorage,
-                MachineStorage = MachinesBuilder.Storage(soldierStorage),
+                MachineStorage = machineStorage,
                 Arena = arenaFight,
                 Hud = hud,
                 LaunchRocket = launchRocket,
@@ -111,17 +114,19 @@ public static class MainSceneBuilder
     }
 
     // Missions are played far out beside the hub, beyond what either can see of the other.
-    private static LevelController CreateLevelController(Scene scene, DependencyContainer registry, PlayerStorage playerStorage)
+    private static LevelController CreateLevelController(Scene scene, MissionServices services, IReadOnlyList<LevelLayout> layouts)
     {
         var container = scene.CreateObject("Levels").Transform;
         container.Position = new Vector3(3000f, 0f, 0f);
         var controller = new LevelController
         {
-            levelStorageSO = MissionLevelBuilder.Storage(playerStorage),
-            dependencyContainerSO = registry,
+            levelStorageSO = MissionLevelBuilder.Storage(layouts, services),
+            dependencyContainerSO = services.Registry,
             levelContainer = container,
         };
         container.GameObject.AddComponent(controller);
+        // The task bar keeps the count of the mission the levels hold; the HUD reads it from the registry.
+        container.GameObject.AddComponent(new TaskPogress { dependencyContainerSO = services.Registry });
         return controller;
     }
 

@@ -143,6 +143,10 @@ public static class HeroBuilder
             meshRenderer = ring,
             detectorRange = 8f,
             AttackRange = 7f,
+
+            // Faint, so that the ring marks the hero's reach on the ground without hiding the ground under it.
+            colorDefault = Color.White.WithAlpha(0.16f),
+            colorWarrning = new Color(1f, 0f, 0f, 0.3f),
             sphereTrigger = DetectorVolume(root),
         };
         detector.detectedTags.Add(EnemyTag);

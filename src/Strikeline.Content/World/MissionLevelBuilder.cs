@@ -1,211 +1,150 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Strikeline.Content.World.Levels;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Core;
-using Strikeline.Game.Player;
 using Strikeline.Game.Zones;
 
 namespace Strikeline.Content.World;
 
 /// <summary>
-/// Builds the mission level templates: each world a valley along +z with its own ground, props, sky and light, the
-/// hero's start at its mouth and a chain of zone places up the road. The zones' soldiers, stations, machines and
-/// barriers stand at those places once they are made.
+/// Builds the mission level templates from the worlds' layouts: the ground with its road along the route, walls
+/// round the floor, the props, the hero's start and the chain of zones (built by <see cref="MissionZoneBuilder"/>).
 /// </summary>
 public static class MissionLevelBuilder
 {
-    /// <summary>As many zone places as the longest mission has zones.</summary>
-    public const int ZonePlaces = 5;
+    public const float WallHeight = 3f;
+    public const float WallShownHeight = 0.6f;
+    public const float RoadHalfWidth = 2.5f;
 
-    public const float ZoneSpacing = 32f;
-    public const float FirstZoneZ = 16f;
-    public const float ValleyHalfWidth = 14f;
+    private const float FloorSize = 900f;
 
-    public static readonly Vector3 SpawnPosition = new(0f, 0f, -4f);
-
-    private const float FloorSize = 700f;
-    private const float RoadHalfWidth = 3f;
-    private const float ValleyStartZ = -14f;
-    private const float ValleyEndZ = FirstZoneZ + ZoneSpacing * ZonePlaces;
-
-    /// <summary>A store with one template for each mission world.</summary>
-    public static LevelStorage Storage(PlayerStorage playerStorage)
+    /// <summary>A store with one template for each layout.</summary>
+    public static LevelStorage Storage(IEnumerable<LevelLayout> layouts, MissionServices services)
     {
         var storage = new LevelStorage();
-        foreach (var look in MissionWorldLook.All)
+        foreach (var layout in layouts)
         {
-            storage.levels.Add(new LevelTemplate(look.World, Template(look, playerStorage)));
+            storage.levels.Add(new LevelTemplate(layout.World, Template(layout, services)));
         }
 
         return storage;
     }
 
-    public static Template<Level> Template(MissionWorldLook look, PlayerStorage playerStorage) =>
-        new(look.World.ToString(), (scene, parent) => Build(scene, parent, look, playerStorage));
+    public static Template<Level> Template(LevelLayout layout, MissionServices services) =>
+        new(layout.World.ToString(), (scene, parent) => Build(scene, parent, layout, services));
 
-    private static Level Build(Scene scene, Transform? parent, MissionWorldLook look, PlayerStorage playerStorage)
+    private static Level Build(Scene scene, Transform? parent, LevelLayout layout, MissionServices services)
     {
-        var root = scene.CreateObject(look.World.ToString(), parent);
-        var material = WorldPalette.ToyMaterial(look.World.ToString());
-        BuildGround(scene, root.Transform, look, material);
-        BuildProps(scene, root.Transform, look, material);
+        var root = scene.CreateObject(layout.World.ToString(), parent);
+        var material = WorldPalette.ToyMaterial(layout.World.ToString());
+        var floor = new FloorPlan(layout.Floor);
+        BuildGround(scene, root.Transform, layout, floor, material);
+        BuildWalls(scene, root.Transform, layout, floor, material);
+        foreach (var prop in layout.Props)
+        {
+            Prop(scene, root.Transform, prop, material);
+        }
 
-        var spawn = scene.CreateObject("Player Spawn Position", root.Transform).Transform;
-        spawn.LocalPosition = SpawnPosition;
-        var zones = BuildZones(scene, root.Transform, look, material, playerStorage);
+        var spawn = Point(scene, root.Transform, "Player Spawn Position", layout.Spawn);
+        var route = scene.CreateObject("Route", root.Transform);
+        var levelRoute = new LevelRoute();
+        foreach (var waypoint in layout.Route)
+        {
+            levelRoute.waypoints.Add(Point(scene, route.Transform, "Waypoint", new PlacedPoint(waypoint, 0f)));
+        }
 
+        route.AddComponent(levelRoute);
+        var zones = MissionZoneBuilder.BuildZones(scene, root.Transform, layout, material, services);
         var level = new Level
         {
-            playerStorageSO = playerStorage,
-            WorldType = look.World,
+            playerStorageSO = services.PlayerStorage,
+            WorldType = layout.World,
             PlayerSpawnPosition = spawn,
             levelZones = zones,
-            skyboxMaterial = WorldSkies.For(look.World),
-            worldLight = WorldLighting.For(look.World),
+            skyboxMaterial = WorldSkies.For(layout.World),
+            worldLight = WorldLighting.For(layout.World),
         };
         root.AddComponent(level);
         return level;
     }
 
-    private static void BuildGround(Scene scene, Transform root, MissionWorldLook look, Material material)
-    {
-        Prop(scene, root, "Ground", GroundMesh(look), material, Vector3.Zero, 0f, 1f);
-
-        // The valley floor is flat at height 0; walls along its sides and ends keep the hero on it.
-        StaticColliders.Box(scene, root, "Valley Floor", new Vector3(0f, -0.5f, 0f), new Vector3(FloorSize, 1f, FloorSize));
-        var length = ValleyEndZ - ValleyStartZ;
-        var middle = (ValleyEndZ + ValleyStartZ) * 0.5f;
-        Wall(scene, root, new Vector3(-ValleyHalfWidth - 0.5f, 1.5f, middle), new Vector3(1f, 3f, length));
-        Wall(scene, root, new Vector3(ValleyHalfWidth + 0.5f, 1.5f, middle), new Vector3(1f, 3f, length));
-        Wall(scene, root, new Vector3(0f, 1.5f, ValleyStartZ - 0.5f), new Vector3(ValleyHalfWidth * 2f, 3f, 1f));
-        Wall(scene, root, new Vector3(0f, 1.5f, ValleyEndZ + 0.5f), new Vector3(ValleyHalfWidth * 2f, 3f, 1f));
-    }
-
-    private static void Wall(Scene scene, Transform root, Vector3 centre, Vector3 size) =>
-        StaticColliders.Box(scene, root, "Valley Wall", centre, size);
-
-    // Props line both sides of the valley just outside its walls, each world its own mix, at fixed pseudo-random
-    // spots so that a world looks the same on every trip.
-    private static void BuildProps(Scene scene, Transform root, MissionWorldLook look, Material material)
-    {
-        var index = 0;
-        for (var z = ValleyStartZ; z < ValleyEndZ + 20f; z += 7f)
-        {
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var mesh = look.Props[index % look.Props.Length];
-                var x = side * (ValleyHalfWidth + 3f + Speckle(index, look.World) * 10f);
-                var yaw = Speckle(index + 17, look.World) * 360f;
-                var scale = 0.9f + Speckle(index + 31, look.World) * 0.7f;
-                Prop(scene, root, mesh.Name, mesh, material, new Vector3(x, 0f, z + Speckle(index + 7, look.World) * 4f), yaw, scale);
-                index++;
-            }
-        }
-
-        // Far mounds close the view the way the hub's dunes do.
-        for (var i = 0; i < 6; i++)
-        {
-            var side = i % 2 == 0 ? -1f : 1f;
-            var dune = Prop(scene, root, "Mound", LowPolyModels.Dune, material, new Vector3(side * (60f + i * 12f), 0f, i * 40f - 20f), i * 40f, 1f);
-            dune.Transform.LocalScale = new Vector3(50f, 8f + i * 2f, 40f);
-        }
-    }
-
-    private static LevelZones BuildZones(Scene scene, Transform root, MissionWorldLook look, Material material, PlayerStorage playerStorage)
-    {
-        var holder = scene.CreateObject("Level Zones", root);
-        var zones = holder.AddComponent<LevelZones>();
-        var mirror = look.Mirrored ? -1f : 1f;
-        for (var i = 0; i < ZonePlaces; i++)
-        {
-            var zoneObject = scene.CreateObject($"Zone {i}", holder.Transform);
-            zoneObject.Transform.LocalPosition = new Vector3(0f, 0f, FirstZoneZ + ZoneSpacing * i);
-            Prop(scene, zoneObject.Transform, "Zone Patch", ZonePatchMesh(look), material, new Vector3(0f, 0.01f, 4f), 0f, 1f);
-            var zone = new LevelZone
-            {
-                playerStorageSO = playerStorage,
-                zoneIndex = i,
-                stationPoint = Point(scene, zoneObject.Transform, "Station Point", new Vector3(-5f * mirror, 0f, 0f)),
-                targetPoint = Point(scene, zoneObject.Transform, "Target Point", new Vector3(6f * mirror, 0f, 9f)),
-                barrierPoint = i + 1 < ZonePlaces ? Point(scene, zoneObject.Transform, "Barrier Point", new Vector3(0f, 0f, ZoneSpacing * 0.5f)) : null,
-            };
-            foreach (var (x, z) in new[] { (-4f, 6f), (4f, 5f), (-2f, 11f), (2.5f, 12f), (0f, 8f) })
-            {
-                zone.soldierPoints.Add(Point(scene, zoneObject.Transform, "Soldier Point", new Vector3(x * mirror, 0f, z)));
-            }
-
-            zoneObject.AddComponent(zone);
-            zones.levelZones.Add(zone);
-        }
-
-        return zones;
-    }
-
-    private static Transform Point(Scene scene, Transform parent, string name, Vector3 position)
+    internal static Transform Point(Scene scene, Transform parent, string name, PlacedPoint place)
     {
         var point = scene.CreateObject(name, parent).Transform;
-        point.LocalPosition = position;
+        point.LocalPosition = place.Position;
+        point.LocalEulerAngles = new Vector3(0f, place.Yaw, 0f);
         return point;
     }
 
-    private static MeshRenderer Prop(Scene scene, Transform root, string name, Mesh mesh, Material material, Vector3 position, float yaw, float scale)
+    internal static MeshRenderer Prop(Scene scene, Transform parent, PlacedProp prop, Material material)
     {
-        var prop = scene.CreateObject(name, root);
-        prop.Transform.LocalPosition = position;
-        prop.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        prop.Transform.LocalScale = new Vector3(scale);
-        var renderer = prop.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        var holder = scene.CreateObject(prop.Model, parent);
+        holder.Transform.LocalPosition = prop.Position;
+        holder.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);
+        holder.Transform.LocalScale = new Vector3(prop.Scale);
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.Mesh = PropModels.Get(prop.Model);
         renderer.SharedMaterial = material;
         return renderer;
     }
 
-    private static readonly Dictionary<WorldType, Mesh> GroundMeshes = new();
-    private static readonly Dictionary<WorldType, Mesh> ZonePatchMeshes = new();
-
-    // One mesh per world, made on the first trip there: a wide floor, the valley in speckled tiles and the road.
-    private static Mesh GroundMesh(MissionWorldLook look)
+    // The floor is a solid slab at height 0 everywhere; walls on the floor's outline keep the hero on it.
+    private static void BuildGround(Scene scene, Transform root, LevelLayout layout, FloorPlan floor, Material material)
     {
-        lock (GroundMeshes)
+        var ground = scene.CreateObject("Ground", root);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = GroundMesh(layout, floor);
+        renderer.SharedMaterial = material;
+        StaticColliders.Box(scene, root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(FloorSize, 1f, FloorSize));
+    }
+
+    private static void BuildWalls(Scene scene, Transform root, LevelLayout layout, FloorPlan floor, Material material)
+    {
+        var walls = scene.CreateObject("Walls", root).Transform;
+        var kerb = MeshPrimitives.Cube(Vector3.One, layout.Look.Wall);
+        foreach (var (from, to, outward) in floor.Outline())
         {
-            if (GroundMeshes.TryGetValue(look.World, out var cached))
-            {
-                return cached;
-            }
+            var middle = (from + to) * 0.5f + outward * 0.5f;
+            var along = Vector2.Distance(from, to) + 1f;
+            var size = outward.X != 0f ? new Vector3(1f, WallHeight, along) : new Vector3(along, WallHeight, 1f);
+            var wall = StaticColliders.Box(scene, walls, "Wall", new Vector3(middle.X, WallHeight * 0.5f, middle.Y), size);
 
-            var builder = new MeshBuilder();
-            builder.Add(MeshPrimitives.Plane(FloorSize, FloorSize, look.Ground), new Vector3(0f, -0.02f, 0f), Quaternion.Identity, Vector3.One, Color.White);
-            const float tile = 2f;
-            var index = 0;
-            for (var z = ValleyStartZ; z < ValleyEndZ; z += tile)
-            {
-                for (var x = -ValleyHalfWidth; x < ValleyHalfWidth; x += tile)
-                {
-                    var onRoad = MathF.Abs(x + tile * 0.5f) < RoadHalfWidth;
-                    var color = onRoad ? look.Road : Color.Lerp(look.Ground, look.GroundSpeckle, Speckle(index++, look.World) * 0.7f);
-                    builder.AddQuad(new Vector3(x, 0f, z), new Vector3(x, 0f, z + tile), new Vector3(x + tile, 0f, z + tile), new Vector3(x + tile, 0f, z), color);
-                }
-            }
-
-            var mesh = builder.Build($"{look.World} Ground");
-            GroundMeshes[look.World] = mesh;
-            return mesh;
+            // Only a low kerb of the wall is drawn: enough to read the edge, low enough not to hide the fight.
+            var shown = scene.CreateObject("Kerb", wall.Transform);
+            shown.Transform.LocalPosition = new Vector3(0f, WallShownHeight * 0.5f - WallHeight * 0.5f, 0f);
+            shown.Transform.LocalScale = size with { Y = WallShownHeight };
+            var kerbRenderer = shown.AddComponent<MeshRenderer>();
+            kerbRenderer.Mesh = kerb;
+            kerbRenderer.SharedMaterial = material;
         }
     }
 
-    private static Mesh ZonePatchMesh(MissionWorldLook look)
+    // Weak, so that the layouts of a scene that is gone take their ground with them.
+    private static readonly ConditionalWeakTable<LevelLayout, Mesh> GroundMeshes = new();
+
+    // One mesh per layout, made on the first trip there: a wide plain, the floor in speckled tiles, the road along the route.
+    private static Mesh GroundMesh(LevelLayout layout, FloorPlan floor)
     {
-        lock (ZonePatchMeshes)
+        return GroundMeshes.GetValue(layout, _ =>
         {
-            if (!ZonePatchMeshes.TryGetValue(look.World, out var mesh))
+            var look = layout.Look;
+            var builder = new MeshBuilder();
+            builder.Add(MeshPrimitives.Plane(FloorSize, FloorSize, look.Ground), new Vector3(0f, -0.02f, 0f), Quaternion.Identity, Vector3.One, Color.White);
+            var index = 0;
+            foreach (var (x, z) in floor.Cells())
             {
-                mesh = MeshPrimitives.Cylinder(8f, 0.02f, 12, look.ZonePatch);
-                ZonePatchMeshes[look.World] = mesh;
+                var centre = new Vector3(x + 0.5f, 0f, z + 0.5f);
+                var color = LevelRules.DistanceToRoute(layout.Route, centre) < RoadHalfWidth
+                    ? look.Road
+                    : Color.Lerp(look.Ground, look.GroundSpeckle, Speckle(index++, layout.World) * 0.7f);
+                builder.AddQuad(new Vector3(x, 0f, z), new Vector3(x, 0f, z + 1), new Vector3(x + 1, 0f, z + 1), new Vector3(x + 1, 0f, z), color);
             }
 
-            return mesh;
-        }
+            return builder.Build($"{layout.World} Ground");
+        });
     }
 
     private static float Speckle(int index, WorldType world)

@@ -19,7 +19,6 @@ namespace Strikeline.Game.Combat;
 /// </summary>
 public sealed partial class Soldier : Component, ISolider
 {
-    public const int CoinsDropped = 5;
     public const float TurnSeconds = 0.3f;
     public const float DeathPush = 300f;
 
@@ -42,7 +41,7 @@ public sealed partial class Soldier : Component, ISolider
     public Outline? bodyOutline;
     public Rigidbody? helmetBody;
 
-    private readonly CoinLanding[] coinLandings = new CoinLanding[CoinsDropped];
+    private readonly CoinScatter coins = new();
     private Material? deathLook;
     private Vector3 lookAtPosition;
     private Action<HeroStats?>? onDeath;
@@ -113,14 +112,9 @@ public sealed partial class Soldier : Component, ISolider
         AnimationController.SetHeroIdle(AnimationSetValue.AnimationType.Idle_Machinegun);
         AnimationController.SetHeroRun(AnimationSetValue.AnimationType.Run_Machinegun);
 
-        // The death look, the coins' landings and the helmet's shape are made now, so that a death in a firefight
-        // allocates nothing.
+        // The death look and the helmet's shape are made now, so that a death in a firefight allocates nothing.
         deathLook = deathMaterial?.Clone();
         helmetBody?.GameObject.GetComponent<Collider>()?.Prepare();
-        for (var i = 0; i < coinLandings.Length; i++)
-        {
-            coinLandings[i] = new CoinLanding();
-        }
     }
 
     protected override void OnEnable()
@@ -208,26 +202,7 @@ public sealed partial class Soldier : Component, ISolider
         DropHelmet();
     }
 
-    private void DropCoins()
-    {
-        var pool = dependencyContainerSO?.EmptyObjectsPool;
-        if (pool is null)
-        {
-            return;
-        }
-
-        var price = rewardCoins / CoinsDropped;
-        var position = Transform.Position;
-        foreach (var landing in coinLandings)
-        {
-            var anchor = pool.GetFreeEmptyObject();
-            anchor.SetBusy(true);
-            var scatter = DependencyContainer.Random.InsideUnitSphere();
-            anchor.Object.Position = new Vector3(position.X + scatter.X * radiusDropCoins, 0f, position.Z + scatter.Z * radiusDropCoins);
-            landing.Set(anchor, price);
-            ResourcePoolController.PlayResourceMoveAction?.Invoke(position + Vector3.UnitY, anchor.Object, ResourceType.Coin, landing.Land, false);
-        }
-    }
+    private void DropCoins() => coins.Drop(dependencyContainerSO?.EmptyObjectsPool, Transform.Position, radiusDropCoins, rewardCoins);
 
     // The helmet's box rests while it is worn, like the body's parts; it comes on as the helmet falls away.
     private void DropHelmet()
@@ -247,37 +222,4 @@ public sealed partial class Soldier : Component, ISolider
     }
 
     private void ResetScale() => Transform.LocalScale = Vector3.One;
-
-    /// <summary>Where one dropped coin lands: a pickup of its share goes down there and the anchor is free again.</summary>
-    private sealed class CoinLanding
-    {
-        private EmptyObject? anchor;
-        private int price;
-
-        public CoinLanding()
-        {
-            Land = OnLanded;
-        }
-
-        public Action Land { get; }
-
-        public void Set(EmptyObject coinAnchor, int coinPrice)
-        {
-            anchor = coinAnchor;
-            price = coinPrice;
-        }
-
-        private void OnLanded()
-        {
-            if (anchor is null)
-            {
-                return;
-            }
-
-            var turn = Vector3.UnitY * DependencyContainer.Random.Range(0f, 180f);
-            PickUpsPoolController.CreatePickUpAction?.Invoke(anchor.Object.Position, turn, ResourceType.Coin, price);
-            anchor.SetBusy(false);
-            anchor = null;
-        }
-    }
 }

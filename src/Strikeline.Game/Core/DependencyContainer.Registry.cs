@@ -23,6 +23,7 @@ public sealed partial class DependencyContainer
     private PlayerController? playerController;
     private LevelController? levelController;
     private Hub? hub;
+    private TaskPogress? taskPogress;
 
     public bool InGame { get; set; }
 
@@ -88,6 +89,13 @@ public sealed partial class DependencyContainer
     {
         get => Live(hub);
         set => hub = value;
+    }
+
+    /// <summary>The mission's task bar, written by it when it is created.</summary>
+    public TaskPogress? TaskPogress
+    {
+        get => Live(taskPogress);
+        set => taskPogress = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>

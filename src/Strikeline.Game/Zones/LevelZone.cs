@@ -1,40 +1,137 @@
 using Strikeline.Engine;
+using Strikeline.Game.Core;
+using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
+using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
+using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Zones;
 
 /// <summary>
-/// One zone place of a mission level: it takes its record from the saved mission when the level loads. The
-/// soldiers, the rocket station and the barrier stand at the places it holds.
+/// One zone of a mission level: takes its record from the saved mission, puts its machine in its target area,
+/// spawns its soldiers, opens its rocket station when the last of them falls, and on a successful strike drops
+/// coins around the hero, books the bonus and opens the way to the next zone if that zone is in the mission.
 /// </summary>
 public sealed class LevelZone : Component
 {
     public PlayerStorage playerStorageSO = null!;
 
+    public DependencyContainer dependencyContainerSO = null!;
+
     /// <summary>This zone's position in the mission record.</summary>
     public int zoneIndex;
 
-    /// <summary>Where the zone's rocket station stands.</summary>
-    public Transform stationPoint = null!;
+    public RocketLauncher rocketLauncher = null!;
 
-    /// <summary>Where the zone's machine is put for the strike.</summary>
-    public Transform targetPoint = null!;
+    /// <summary>The barrier at the zone's exit; the last zone of a world may have none.</summary>
+    public ZoneBarrier? zoneBarrier;
 
-    /// <summary>Where the zone's soldiers appear.</summary>
-    public List<Transform> soldierPoints = new();
+    public ZoneSoldiers zoneSoldiers = null!;
 
-    /// <summary>The way out to the next zone, where its barrier stands; the last zone has none.</summary>
-    public Transform? barrierPoint;
+    public int rewardCoins = 50;
+
+    public float radiusDropCoins = 5f;
+
+    private readonly CoinScatter coins = new();
+    private Action<HeroStats?>? onDeathSoldier;
+    private Action<bool>? onResultRocketLaunch;
+    private Action? soldiersLoaded;
+
+    public RocketLauncher RocketLauncher => rocketLauncher;
+
+    public ZoneSoldiers ZoneSoldiers => zoneSoldiers;
+
+    public ZoneBarrier? ZoneBarrier => zoneBarrier;
 
     /// <summary>This zone's record in the saved mission; none means the zone takes no part in it.</summary>
     public PlayerZone? PlayerZoneData { get; private set; }
 
-    public void LoadData() => PlayerZoneData = playerStorageSO.ConcretePlayerData?.PlayerWorld.PlayerLevel.GetZoneData(zoneIndex);
+    /// <summary>Whether this zone's machine has been destroyed; a zone without one has nothing to destroy.</summary>
+    public bool IsMachineDestroyed => rocketLauncher.RocketTarget.GetMachine is { IsDestruted: true };
+
+    public void LoadData()
+    {
+        PlayerZoneData = playerStorageSO.ConcretePlayerData?.PlayerWorld.PlayerLevel.GetZoneData(zoneIndex);
+        if (PlayerZoneData is null)
+        {
+            return;
+        }
+
+        rocketLauncher.SetTarget(PlayerZoneData.MachineType);
+        zoneSoldiers.LoadSoldiers(soldiersLoaded ??= SoldiersLoaded);
+    }
 
     protected override void OnCreate()
     {
         Require(playerStorageSO);
-        Require(stationPoint);
-        Require(targetPoint);
+        Require(dependencyContainerSO);
+        Require(rocketLauncher);
+        Require(zoneSoldiers);
+        rocketLauncher.ShowEventZone(false);
+    }
+
+    protected override void OnEnable() => rocketLauncher.Rocket.OnReturnRocketResultAction += onResultRocketLaunch ??= OnResultRocketLaunch;
+
+    protected override void OnDisable()
+    {
+        rocketLauncher.Rocket.OnReturnRocketResultAction -= onResultRocketLaunch;
+        ForgetSoldiers();
+    }
+
+    protected override void OnDestroy() => ForgetSoldiers();
+
+    private void SoldiersLoaded()
+    {
+        foreach (var soldier in zoneSoldiers.Soldiers)
+        {
+            soldier.stats.OnDeathAction += onDeathSoldier ??= OnDeathSolider;
+        }
+    }
+
+    private void ForgetSoldiers()
+    {
+        if (onDeathSoldier is null)
+        {
+            return;
+        }
+
+        foreach (var soldier in zoneSoldiers.Soldiers)
+        {
+            soldier.stats.OnDeathAction -= onDeathSoldier;
+        }
+    }
+
+    private void OnDeathSolider(HeroStats? damager)
+    {
+        var alive = 0;
+        foreach (var soldier in zoneSoldiers.Soldiers)
+        {
+            if (!soldier.stats.IsDead)
+            {
+                alive++;
+            }
+        }
+
+        rocketLauncher.ShowEventZone(alive == 0);
+    }
+
+    private void OnResultRocketLaunch(bool success)
+    {
+        if (success)
+        {
+            var hero = dependencyContainerSO.PlayerController;
+            if (hero is not null)
+            {
+                coins.Drop(dependencyContainerSO.EmptyObjectsPool, hero.Transform.Position, radiusDropCoins, rewardCoins);
+            }
+
+            dependencyContainerSO.LevelController?.CurrencyLevel?.AddReward(RewardList.RewardType.Bonus, 1, rewardCoins);
+        }
+
+        if (zoneBarrier is { NextZone.PlayerZoneData: not null } && IsMachineDestroyed)
+        {
+            zoneBarrier.DestructBarrier();
+        }
     }
 }

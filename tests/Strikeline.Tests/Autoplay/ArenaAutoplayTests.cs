@@ -73,7 +73,7 @@ public sealed class ArenaAutoplayTests
         Assert.True((int)json["heroHealth"]! > 0);
         Assert.False(game.Main.Hero.HeroStats.IsDead);
         Assert.InRange((int)json["hits"]!, ArenaSetup.DefaultSoldiers, (int)json["shots"]!);
-        Assert.Equal(Soldier.CoinsDropped * ArenaSetup.DefaultSoldiers, (int)json["coinsDropped"]!);
+        Assert.Equal(CoinScatter.CoinsDropped * ArenaSetup.DefaultSoldiers, (int)json["coinsDropped"]!);
         Assert.Equal((int)json["coinsDropped"]!, (int)json["coinsPickedUp"]!);
 
         report.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Content.Characters;
+using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
@@ -29,6 +30,16 @@ internal sealed class HeroFixture
     public GameStorage GameStorage { get; }
 
     public PlayerController Hero { get; }
+
+    /// <summary>What a mission level is wired to, around this hero.</summary>
+    public MissionServices Missions
+    {
+        get
+        {
+            var soldiers = SoldierBuilder.Storage(Registry, GameStorage);
+            return new(PlayerStorage, GameStorage, Registry, soldiers, ResourcesBuilder.Catalogue(Registry), MachinesBuilder.Storage(soldiers));
+        }
+    }
 
     public static HeroFixture In(Scene scene, Vector3 position) => new(scene, position);
 }

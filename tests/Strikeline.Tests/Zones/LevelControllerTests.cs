@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Content.World;
+using Strikeline.Content.World.Levels;
 using Strikeline.Engine;
 using Strikeline.Game.Core;
 using Strikeline.Game.UI;
@@ -54,7 +55,7 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void Tallies_keep_the_order_in_which_their_kinds_first_earned_and_a_fresh_copy_starts_without_them()
     {
-        var controller = MakeController(MissionLevelBuilder.Storage(hero.PlayerStorage));
+        var controller = MakeController(MissionLevelBuilder.Storage(BuiltInLevels.All, hero.Missions));
         controller.CreateLevel(WorldType.Level_01);
         var level = controller.CurrencyLevel!;
         level.AddReward(RewardList.RewardType.Soldiers, 1, 10);
@@ -73,7 +74,7 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void Every_mission_world_has_its_own_template_sky_and_a_full_chain_of_zone_places()
     {
-        var storage = MissionLevelBuilder.Storage(hero.PlayerStorage);
+        var storage = MissionLevelBuilder.Storage(BuiltInLevels.All, hero.Missions);
         var worlds = Enum.GetValues<WorldType>().Where(world => world != WorldType.Hub).ToArray();
         var controller = MakeController(storage);
         var skies = new HashSet<string>();
@@ -82,8 +83,8 @@ public sealed class LevelControllerTests : IDisposable
             controller.CreateLevel(world);
             var level = controller.CurrencyLevel!;
             Assert.Equal(world, level.WorldType);
-            Assert.Equal(MissionLevelBuilder.ZonePlaces, level.levelZones.levelZones.Count);
-            Assert.Equal(Enumerable.Range(0, MissionLevelBuilder.ZonePlaces), level.levelZones.levelZones.Select(zone => zone.zoneIndex));
+            Assert.Equal(LevelRules.MaxZones, level.levelZones.levelZones.Count);
+            Assert.Equal(Enumerable.Range(0, LevelRules.MaxZones), level.levelZones.levelZones.Select(zone => zone.zoneIndex));
             skies.Add(level.skyboxMaterial.Name);
             scene.Step(1f / 60f);
         }
@@ -104,5 +105,5 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     private LevelTemplate Template(WorldType world) =>
-        new(world, MissionLevelBuilder.Template(MissionWorldLook.All.First(look => look.World == world), hero.PlayerStorage));
+        new(world, MissionLevelBuilder.Template(BuiltInLevels.For(world), hero.Missions));
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Strikeline.Engine.Diagnostics;
+using Strikeline.Engine.Maths;
+using Strikeline.Game.Core;
+
+namespace Strikeline.Content.World.Levels;
+
+/// <summary>
+/// Reads the designer-edited level files, one per mission world, and checks each as a whole. A file that is
+/// missing or has a mistake is named with the place and the problem in one logged line, and that world is played
+/// from its built-in copy.
+/// </summary>
+public static class LevelFile
+{
+    /// <summary>The level files' folder beside a balance file: the two are shipped, and swapped for tests, together.</summary>
+    public static string DirectoryBeside(string balancePath) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(balancePath)) ?? ".", "levels");
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The layout of every mission world: from its file in <paramref name="directory"/> where that file is sound, else built in.</summary>
+    public static IReadOnlyList<LevelLayout> LoadAll(string directory)
+    {
+        var layouts = new List<LevelLayout>();
+        foreach (var builtIn in BuiltInLevels.All)
+        {
+            var path = Path.Combine(directory, $"{builtIn.World}.json");
+            try
+            {
+                layouts.Add(Load(path, builtIn.World));
+            }
+            catch (LevelFileException exception)
+            {
+                Log.Error($"{exception.Message}; {builtIn.World} is played from its built-in copy.");
+                layouts.Add(builtIn);
+            }
+        }
+
+        return layouts;
+    }
+
+    public static LevelLayout Load(string path, WorldType world)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(path, "(file)", exception.Message.ReplaceLineEndings(" "), exception);
+        }
+
+        return Parse(json, path, world);
+    }
+
+    /// <summary>Reads level text that should describe <paramref name="world"/>; <paramref name="fileName"/> names it in errors.</summary>
+    public static LevelLayout Parse(string json, string fileName, WorldType world)
+    {
+        LevelFileEntry entry;
+        try
+        {
+            entry = JsonSerializer.Deserialize<LevelFileEntry>(json, Options)
+                ?? throw new LevelFileException(fileName, "(root)", "the file holds null instead of a level");
+        }
+        catch (JsonException exception)
+        {
+            var place = exception.Path is null or "$" ? "(root)" : exception.Path.TrimStart('$', '.');
+            throw new LevelFileException(fileName, place, FirstLine(exception.Message), exception);
+        }
+
+        var layout = new Reader(fileName).Read(entry);
+        LevelRules.Check(layout, world, fileName);
+        return layout;
+    }
+
+    private static string FirstLine(string message) => message.Split('\n')[0].Trim();
+
+    private sealed class Reader(string fileName)
+    {
+        public LevelLayout Read(LevelFileEntry entry)
+        {
+            if (!Enum.TryParse<WorldType>(entry.World, ignoreCase: false, out var world) || !Enum.IsDefined(world) || world == WorldType.Hub)
+            {
+                throw Fault("world", $"\"{entry.World}\" is not a mission world");
+            }
+
+            return new LevelLayout(
+                world,
+                new LevelLook(
+                    Colour(entry.Look.Ground, "look.ground"),
+                    Colour(entry.Look.GroundSpeckle, "look.groundSpeckle"),
+                    Colour(entry.Look.Road, "look.road"),
+                    Colour(entry.Look.ZonePatch, "look.zonePatch"),
+                    Colour(entry.Look.Wall, "look.wall")),
+                Point(entry.Spawn, "spawn"),
+                entry.Floor.Select((area, i) => Area(area, $"floor[{i}]")).ToList(),
+                entry.Route.Select((point, i) => Vector(point, $"route[{i}]")).ToList(),
+                Props(entry.Props, "props"),
+                entry.Zones.Select((zone, i) => Zone(zone, $"zones[{i}]")).ToList());
+        }
+
+        private ZoneLayout Zone(ZoneEntry zone, string place) => new(
+            new PlacedPoint(Vector(zone.Position, $"{place}.position"), zone.Yaw),
+            zone.SoldierPoints.Select((point, i) => Point(point, $"{place}.soldierPoints[{i}]")).ToList(),
+            Props(zone.Cover, $"{place}.cover"),
+            new StationLayout(
+                new PlacedPoint(Vector(zone.Station.Position, $"{place}.station.position"), zone.Station.Yaw),
+                Vector(zone.Station.LaunchPoint, $"{place}.station.launchPoint")),
+            Vector(zone.Target, $"{place}.target"),
+            zone.Barrier is { } barrier
+                ? new BarrierLayout(new PlacedPoint(Vector(barrier.Position, $"{place}.barrier.position"), barrier.Yaw), barrier.Width)
+                : null);
+
+        private List<PlacedProp> Props(List<PropEntry>? props, string place) =>
+            props?.Select((prop, i) => new PlacedProp(prop.Model, Vector(prop.Position, $"{place}[{i}].position"), prop.Yaw, prop.Scale)).ToList() ?? [];
+
+        private PlacedPoint Point(PointEntry point, string place) => new(Vector(point.Position, $"{place}.position"), point.Yaw);
+
+        private Vector3 Vector(float[] values, string place) =>
+            values.Length == 3 ? new Vector3(values[0], values[1], values[2]) : throw Fault(place, $"a position is [x, y, z], not {values.Length} number(s)");
+
+        private FloorArea Area(float[] values, string place) =>
+            values.Length == 4 ? new FloorArea(values[0], values[1], values[2], values[3]) : throw Fault(place, $"a floor area is [x0, z0, x1, z1], not {values.Length} number(s)");
+
+        private Color Colour(string hex, string place)
+        {
+            try
+            {
+                return Color.FromHex(hex);
+            }
+            catch (FormatException exception)
+            {
+                throw Fault(place, exception.Message, exception);
+            }
+        }
+
+        private LevelFileException Fault(string place, string problem, Exception? cause = null) => new(fileName, place, problem, cause);
+    }
+}
