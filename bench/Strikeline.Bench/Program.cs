@@ -17,12 +17,12 @@ const int WarmUpFrames = 120;
 // Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only] [--allocation-types]; the
 // trace names every measured frame that allocated, --arena-only and --mission-only run only the arena fights or only
 // the mission, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
-// (in a second process whose times do not count).
+// (in a second process whose times do not count; with --mission-only it lists the mission's instead).
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
 if (args.Contains("--allocation-types"))
 {
-    return AllocationCensus.RelaunchedWithReports(args) ?? CountArenaAllocations();
+    return AllocationCensus.RelaunchedWithReports(args) ?? (args.Contains("--mission-only") ? CountMissionAllocations() : CountArenaAllocations());
 }
 
 if (args.Contains("--arena-only"))
@@ -93,6 +93,26 @@ int CountArenaAllocations()
         fight.Scene.Dispose();
     }
 
+    return 0;
+}
+
+int CountMissionAllocations()
+{
+    using var census = new AllocationCensus();
+    var scene = MissionStrike.Build();
+    for (var frame = 0; frame < WarmUpFrames + frames; frame++)
+    {
+        if (frame == WarmUpFrames)
+        {
+            census.Open();
+        }
+
+        scene.Step(GameClock.StandardFrameTime);
+    }
+
+    Console.WriteLine($"a mission at {MissionStrike.MissionNumber}, allocations by type over {frames} frames after warm-up:");
+    Console.WriteLine(census.Close());
+    scene.Dispose();
     return 0;
 }
 

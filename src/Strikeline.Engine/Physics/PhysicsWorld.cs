@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<RagdollJoint> joints = new();
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
+    private readonly ContactRoom contactRoom = new();
     private readonly DynamicTree.RayCastFilterPre solidOnly;
     private readonly DynamicTree.RayCastFilterPost outsideStart;
     private World? world;
@@ -142,6 +143,7 @@ public sealed class PhysicsWorld : IDisposable
             joint.Connect(World);
         }
 
+        contactRoom.Make(world);
         world.Step(stepTime, multiThread: false);
         foreach (var body in bodies)
         {
@@ -262,6 +264,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             rigidbody.Body = World.CreateRigidBody();
             rigidbody.Body.Tag = rigidbody;
+            contactRoom.Ask(rigidbody);
         }
 
         rigidbody.IsInWorld = true;

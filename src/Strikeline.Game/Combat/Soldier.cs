@@ -44,6 +44,7 @@ public sealed partial class Soldier : Component, ISolider
     private readonly CoinScatter coins = new();
     private Material? deathLook;
     private Vector3 lookAtPosition;
+    private Tween turn;
     private Action<HeroStats?>? onDeath;
     private Action? onDamaged;
     private Action? prepareToLevel;
@@ -145,8 +146,11 @@ public sealed partial class Soldier : Component, ISolider
         var canShot = gun.CanShot(target.Transform);
         if (!gun.InReload || rotateInReloadGun)
         {
+            // Each frame's turn replaces the last one, which would otherwise be overwritten by it anyway; a crowd
+            // keeps one turn each in flight, not a frame's worth of them.
             lookAtPosition = target.Transform.Position with { Y = Transform.Position.Y };
-            Transform.TweenDynamicLookAt(lookAtPosition, TurnSeconds).SetEase(Ease.Flash);
+            turn.Kill();
+            turn = Transform.TweenDynamicLookAt(lookAtPosition, TurnSeconds).SetEase(Ease.Flash);
         }
 
         if (canShot)

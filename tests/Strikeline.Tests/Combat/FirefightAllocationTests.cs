@@ -50,10 +50,11 @@ public sealed class FirefightAllocationTests : IDisposable
         }
     }
 
-    // Not yet met: the physics of a death no longer allocates once warm, but each killing hit still allocates 64 bytes
-    // and the frames after it a few hundred more (about 3.7 KB a death here). `Strikeline.Bench --allocation-types`
-    // lists them by type; un-skip once it lists nothing.
-    [Fact(Skip = "A death still allocates about 3.7 KB once warm; see the comment above.")]
+    // Not yet met: the contact sets of the bodies no longer grow at a death, but six deaths here still allocate about
+    // 11 KB once warm, about half of it inside the simulation's step (Jitter2's islands splitting as a fallen body is
+    // frozen), the rest in the ragdoll's freezing, the banking of the coins and the hit numbers.
+    // `Strikeline.Bench --allocation-types` lists them by type; un-skip once it lists nothing.
+    [Fact(Skip = "A death still allocates about 1.8 KB once warm; see the comment above.")]
     public void Soldiers_dying_with_their_ragdolls_coins_and_hit_numbers_allocate_nothing_once_one_of_each_type_has_died()
     {
         game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
