@@ -30,8 +30,10 @@ public sealed class SaveOutcomeTests : IDisposable
         using var run = Start("--headless", "--save-dir", directory.Path);
         WaitUntil(() => File.Exists(StorePath));
 
-        // Past the loading screen's first tenth of a second the record is in memory and the quit has it to save.
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        // Past the loading screen's first tenth of a second the record is in memory and the quit has it to save; the
+        // start-up (the scene's build, then frames as fast as they go) takes well under a second, but a busy machine
+        // running a Debug build can stretch it, so the quit comes later than that.
+        Thread.Sleep(TimeSpan.FromSeconds(4));
         File.Delete(StorePath);
         Directory.CreateDirectory(StorePath);
         using (var terminate = Process.Start("kill", ["-TERM", run.Id.ToString()]))
