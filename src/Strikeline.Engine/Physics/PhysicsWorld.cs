@@ -345,6 +345,8 @@ public sealed class PhysicsWorld : IDisposable
         var rigidbody = collider.GameObject.GetComponent<Rigidbody>();
         if (rigidbody is { IsInWorld: true })
         {
+            // A kinematic body left behind while it had no shape catches up before its new shape is seen.
+            rigidbody.FollowTransform();
             collider.Host = rigidbody.Body!;
             collider.Host.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rigidbody.RefreshMass();

@@ -81,6 +81,9 @@ public sealed class RagdollJoint : Component
             return;
         }
 
+        // The rest pose is the one the bodies have in the simulation; a kinematic one may have been left behind.
+        own.FollowTransform();
+        ConnectedBody.FollowTransform();
         var anchor = Transform.TransformPoint(Anchor).ToJitter();
         var axis = Vector3.Normalize(Transform.TransformDirection(Axis)).ToJitter();
         socket = world.CreateConstraint<BallSocket>(ConnectedBody.Body, own.Body);

@@ -87,8 +87,11 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second about each world axis; zero while the body is kinematic or not live.</summary>
     public Vector3 AngularVelocity => IsDynamic ? Body!.AngularVelocity.ToNumerics() : Vector3.Zero;
 
-    /// <summary>The body's position in the simulation, which the transform shows smoothed between physics steps.</summary>
-    public Vector3 Position => IsInWorld ? Body!.Position.ToNumerics() : Transform.Position;
+    /// <summary>
+    /// A dynamic body's position in the simulation, which the transform shows smoothed between physics steps; a
+    /// kinematic or dormant body is where its transform is.
+    /// </summary>
+    public Vector3 Position => IsDynamic ? Body!.Position.ToNumerics() : Transform.Position;
 
     internal RigidBody? Body { get; set; }
 
@@ -205,16 +208,17 @@ public sealed class Rigidbody : Component
         Depth = depth;
     }
 
-    /// <summary>Before a step: a kinematic body follows its transform, a dynamic one takes the pushes given since the last step.</summary>
+    /// <summary>
+    /// Before a step: a kinematic body follows its transform if anything can feel it, a dynamic one takes the pushes
+    /// given since the last step.
+    /// </summary>
     internal void BeforeStep(float stepTime)
     {
         if (isKinematic)
         {
-            var position = Transform.Position;
-            var rotation = Transform.Rotation;
-            if (position != currentPosition || rotation != currentRotation)
+            if (IsFelt())
             {
-                SetBodyPose(position, rotation);
+                FollowTransform();
             }
 
             return;
@@ -240,6 +244,44 @@ public sealed class Rigidbody : Component
         }
 
         CapSpin();
+    }
+
+    /// <summary>Moves a kinematic body to where its transform is now; a dynamic body drives its transform instead.</summary>
+    internal void FollowTransform()
+    {
+        if (!isKinematic || !IsInWorld)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (position != currentPosition || rotation != currentRotation)
+        {
+            SetBodyPose(position, rotation);
+        }
+    }
+
+    // A kinematic body without a shape of its own, touching and held to no moving body, changes nothing in the
+    // simulation wherever it is: an animated ragdoll part of a living fighter, whose colliders are off. Left where it
+    // was, it costs the step nothing and falls asleep; it catches up once it gains a shape or a moving partner.
+    private bool IsFelt()
+    {
+        var body = Body!;
+        if (body.Shapes.Count > 0)
+        {
+            return true;
+        }
+
+        foreach (var other in body.Connections)
+        {
+            if (other.MotionType == MotionType.Dynamic)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void CapSpin()
