@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<RagdollJoint> joints = new();
+    private readonly ColliderTagIndex tagged = new();
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
     private readonly DynamicTree.RayCastFilterPre solidOnly;
@@ -113,6 +114,7 @@ public sealed class PhysicsWorld : IDisposable
         world?.Dispose();
         world = null;
         colliderOfShape.Clear();
+        tagged.Clear();
         staticColliders.Clear();
         triggers.Clear();
         bodies.Clear();
@@ -188,6 +190,22 @@ public sealed class PhysicsWorld : IDisposable
 
     internal Collider? ColliderOf(IDynamicTreeProxy proxy) => colliderOfShape.GetValueOrDefault(proxy);
 
+    /// <summary>The live colliders on objects tagged <paramref name="tag"/>.</summary>
+    internal List<Collider> CollidersTagged(string tag) => tagged.Tagged(tag);
+
+    /// <summary>Files the live colliders of an object whose tag has just changed under the new tag.</summary>
+    internal void Retag(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsInWorld: true } collider)
+            {
+                tagged.Retag(collider);
+            }
+        }
+    }
+
     internal void MarkWriteOrderDirty() => writeOrderDirty = true;
 
     /// <summary>
@@ -225,6 +243,7 @@ public sealed class PhysicsWorld : IDisposable
         collider.PairId = ++nextPairId;
         Prepare(collider);
         collider.IsInWorld = true;
+        tagged.Add(collider);
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
@@ -241,7 +260,12 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Detach(collider);
-        triggers.Remove(collider);
+        tagged.Remove(collider);
+        if (collider.IsTrigger)
+        {
+            triggers.Remove(collider);
+        }
+
         collider.IsInWorld = false;
     }
 
