@@ -17,7 +17,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> staticColliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<RagdollJoint> joints = new();
+    private readonly List<RagdollJoint> unconnectedJoints = new();
     private readonly ColliderTagIndex tagged = new();
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
@@ -118,7 +118,7 @@ public sealed class PhysicsWorld : IDisposable
         staticColliders.Clear();
         triggers.Clear();
         bodies.Clear();
-        joints.Clear();
+        unconnectedJoints.Clear();
     }
 
     /// <summary>One physics step: kinematic and static volumes follow their transforms, then the simulation runs.</summary>
@@ -139,10 +139,7 @@ public sealed class PhysicsWorld : IDisposable
             body.BeforeStep(stepTime);
         }
 
-        foreach (var joint in joints)
-        {
-            joint.Connect(World);
-        }
+        ConnectJoints(world);
 
         world.Step(stepTime, multiThread: false);
         foreach (var body in bodies)
@@ -305,6 +302,7 @@ public sealed class PhysicsWorld : IDisposable
         rigidbody.IsInWorld = false;
         bodies.Remove(rigidbody);
         rigidbody.Body!.MotionType = MotionType.Static;
+        rigidbody.PartnersMayFeelIt();
         RebindColliders(rigidbody.GameObject);
     }
 
@@ -318,9 +316,10 @@ public sealed class PhysicsWorld : IDisposable
         rigidbody.Body = null;
     }
 
-    internal void Add(RagdollJoint joint) => joints.Add(joint);
+    /// <summary>A live joint is looked at each step until it connects; then it holds without the step's attention.</summary>
+    internal void Add(RagdollJoint joint) => unconnectedJoints.Add(joint);
 
-    internal void Remove(RagdollJoint joint) => joints.Remove(joint);
+    internal void Remove(RagdollJoint joint) => unconnectedJoints.Remove(joint);
 
     internal void Forget(RagdollJoint joint)
     {
@@ -347,6 +346,22 @@ public sealed class PhysicsWorld : IDisposable
         collider.PushedRotation = rotation;
     }
 
+    // In the order they went live; those still waiting for their bodies stay listed.
+    private void ConnectJoints(World simulation)
+    {
+        var waiting = 0;
+        for (var i = 0; i < unconnectedJoints.Count; i++)
+        {
+            var joint = unconnectedJoints[i];
+            if (!joint.Connect(simulation))
+            {
+                unconnectedJoints[waiting++] = joint;
+            }
+        }
+
+        unconnectedJoints.RemoveRange(waiting, unconnectedJoints.Count - waiting);
+    }
+
     private static RigidBodyShape WithCenter(RigidBodyShape shape, Vector3 offset) =>
         offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
 
@@ -359,7 +374,10 @@ public sealed class PhysicsWorld : IDisposable
             // Two substeps keep the 0.02 s step within the solver's comfortable range.
             SubstepCount = 2,
         };
-        created.BroadPhaseFilter = new SolidPairFilter(colliderOfShape);
+
+        // Pairs are judged as the broad phase first finds them, so that a trigger's volume over hundreds of still
+        // bodies never lists a pair for the narrow phase to look at; the same test then guards each listed pair.
+        created.DynamicTree.Filter = new SolidPairFilter(colliderOfShape).Filter;
         return created;
     }
 
@@ -374,6 +392,7 @@ public sealed class PhysicsWorld : IDisposable
             collider.Host = rigidbody.Body!;
             collider.Host.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rigidbody.RefreshMass();
+            rigidbody.ForgetWhetherFelt();
             return;
         }
 
@@ -400,6 +419,7 @@ public sealed class PhysicsWorld : IDisposable
         else if (host.Tag is Rigidbody rigidbody)
         {
             rigidbody.RefreshMass();
+            rigidbody.ForgetWhetherFelt();
         }
 
         collider.Host = null;
@@ -427,8 +447,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Keeps trigger volumes out of contact solving: they only report overlaps.</summary>
-    private sealed class SolidPairFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Keeps trigger volumes, the parts of one collision group and the shapes of one body out of contact solving:
+    /// triggers only report overlaps.
+    /// </summary>
+    private sealed class SolidPairFilter
     {
         private readonly Dictionary<IDynamicTreeProxy, Collider> colliderOfShape;
 
@@ -439,6 +462,11 @@ public sealed class PhysicsWorld : IDisposable
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+            {
+                return false;
+            }
+
             var knownA = colliderOfShape.TryGetValue(proxyA, out var a);
             var knownB = colliderOfShape.TryGetValue(proxyB, out var b);
             if ((knownA && a!.IsTrigger) || (knownB && b!.IsTrigger))

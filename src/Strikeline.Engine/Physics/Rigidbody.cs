@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     private Quaternion currentRotation = Quaternion.Identity;
     private Vector3 writtenLocalPosition;
     private Quaternion writtenLocalRotation = Quaternion.Identity;
+    private bool? felt;
 
     public float Mass
     {
@@ -187,6 +188,20 @@ public sealed class Rigidbody : Component
         TakeTransformPose();
         body.SetActivationState(true);
         Scene.Physics.MarkWriteOrderDirty();
+        PartnersMayFeelIt();
+    }
+
+    /// <summary>Whether anything can feel the body is found out again at the next step: its shapes or joints changed.</summary>
+    internal void ForgetWhetherFelt() => felt = null;
+
+    /// <summary>The body started or stopped moving by itself: it and the bodies held to it find out again who feels them.</summary>
+    internal void PartnersMayFeelIt()
+    {
+        felt = null;
+        foreach (var other in Body!.Connections)
+        {
+            (other.Tag as Rigidbody)?.ForgetWhetherFelt();
+        }
     }
 
     internal void RefreshMass()
@@ -216,7 +231,7 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic)
         {
-            if (IsFelt())
+            if (felt ??= IsFelt())
             {
                 FollowTransform();
             }
@@ -264,7 +279,8 @@ public sealed class Rigidbody : Component
 
     // A kinematic body without a shape of its own, touching and held to no moving body, changes nothing in the
     // simulation wherever it is: an animated ragdoll part of a living fighter, whose colliders are off. Left where it
-    // was, it costs the step nothing and falls asleep; it catches up once it gains a shape or a moving partner.
+    // was, it costs the step nothing and falls asleep; it catches up once it gains a shape or a moving partner. The
+    // answer is kept until the body's shapes, joints or partners' motion change.
     private bool IsFelt()
     {
         var body = Body!;
