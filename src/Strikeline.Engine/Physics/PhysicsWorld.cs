@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> staticColliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
+    private readonly List<Rigidbody> dynamicBodies = new();
     private readonly List<RagdollJoint> unconnectedJoints = new();
     private readonly ColliderTagIndex tagged = new();
     private readonly ProxyBuffer candidates = new();
@@ -118,6 +119,7 @@ public sealed class PhysicsWorld : IDisposable
         staticColliders.Clear();
         triggers.Clear();
         bodies.Clear();
+        dynamicBodies.Clear();
         unconnectedJoints.Clear();
     }
 
@@ -142,7 +144,7 @@ public sealed class PhysicsWorld : IDisposable
         ConnectJoints(world);
 
         world.Step(stepTime, multiThread: false);
-        foreach (var body in bodies)
+        foreach (var body in dynamicBodies)
         {
             body.AfterStep();
         }
@@ -162,16 +164,16 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (writeOrderDirty)
         {
-            foreach (var body in bodies)
+            foreach (var body in dynamicBodies)
             {
                 body.RefreshDepth();
             }
 
-            bodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            dynamicBodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
             writeOrderDirty = false;
         }
 
-        foreach (var body in bodies)
+        foreach (var body in dynamicBodies)
         {
             body.WriteBack(blend);
         }
@@ -203,7 +205,29 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    internal void MarkWriteOrderDirty() => writeOrderDirty = true;
+    /// <summary>
+    /// Lists a live body that the simulation moves, so that only those are read back after a step and written to
+    /// their transforms, parents first; a kinematic one drives its transform instead.
+    /// </summary>
+    internal void MotionTypeChanged(Rigidbody rigidbody)
+    {
+        var moves = rigidbody.IsInWorld && !rigidbody.IsKinematic;
+        if (moves == rigidbody.IsListedDynamic)
+        {
+            return;
+        }
+
+        rigidbody.IsListedDynamic = moves;
+        if (moves)
+        {
+            dynamicBodies.Add(rigidbody);
+            writeOrderDirty = true;
+        }
+        else
+        {
+            dynamicBodies.Remove(rigidbody);
+        }
+    }
 
     /// <summary>
     /// Builds the collider's shape for its object's scale now, unless it has one for that scale, and names its
@@ -301,6 +325,7 @@ public sealed class PhysicsWorld : IDisposable
 
         rigidbody.IsInWorld = false;
         bodies.Remove(rigidbody);
+        MotionTypeChanged(rigidbody);
         rigidbody.Body!.MotionType = MotionType.Static;
         rigidbody.PartnersMayFeelIt();
         RebindColliders(rigidbody.GameObject);
@@ -339,9 +364,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        var body = collider.HomeBody!;
-        body.Position = position.ToJitter();
-        body.Orientation = rotation.ToJitter();
+        collider.HomeBody!.SetPose(position, rotation);
         collider.PushedPosition = position;
         collider.PushedRotation = rotation;
     }

@@ -101,6 +101,9 @@ public sealed class Rigidbody : Component
 
     internal bool IsInWorld { get; set; }
 
+    /// <summary>Whether the simulation lists the body among those it moves.</summary>
+    internal bool IsListedDynamic { get; set; }
+
     private bool IsDynamic => IsInWorld && !isKinematic;
 
     /// <summary>
@@ -187,7 +190,7 @@ public sealed class Rigidbody : Component
 
         TakeTransformPose();
         body.SetActivationState(true);
-        Scene.Physics.MarkWriteOrderDirty();
+        Scene.Physics.MotionTypeChanged(this);
         PartnersMayFeelIt();
     }
 
@@ -309,13 +312,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>After a step, a dynamic body keeps the pose it had and the pose it has now, to blend between them.</summary>
     internal void AfterStep()
     {
-        if (isKinematic)
-        {
-            return;
-        }
-
         previousPosition = currentPosition;
         previousRotation = currentRotation;
         currentPosition = Body!.Position.ToNumerics();
@@ -325,11 +324,6 @@ public sealed class Rigidbody : Component
     /// <summary>Shows a dynamic body <paramref name="blend"/> of the way from its previous step's pose to its last one.</summary>
     internal void WriteBack(float blend)
     {
-        if (isKinematic)
-        {
-            return;
-        }
-
         Transform.SetPositionAndRotation(
             Vector3.Lerp(previousPosition, currentPosition, blend),
             Quaternion.Slerp(previousRotation, currentRotation, blend));
@@ -348,8 +342,7 @@ public sealed class Rigidbody : Component
 
     private void SetBodyPose(Vector3 position, Quaternion rotation)
     {
-        Body!.Position = position.ToJitter();
-        Body.Orientation = rotation.ToJitter();
+        Body!.SetPose(position, rotation);
         currentPosition = position;
         currentRotation = rotation;
     }

@@ -36,6 +36,7 @@ internal sealed class TriggerNotices
     // A trigger that notices only some tags looks at the colliders carrying them; any other asks the broad phase.
     private void Collect(Collider trigger, PhysicsWorld physics)
     {
+        var listens = HearsTriggers(trigger.GameObject);
         if (trigger.NoticedTags is { } tags)
         {
             var box = trigger.Shape!.WorldBoundingBox;
@@ -47,7 +48,7 @@ internal sealed class TriggerNotices
                     var other = candidates[i];
                     if (!JBoundingBox.Disjoint(box, other.Shape!.WorldBoundingBox))
                     {
-                        Consider(trigger, other);
+                        Consider(trigger, other, listens);
                     }
                 }
             }
@@ -60,14 +61,14 @@ internal sealed class TriggerNotices
         {
             if (found[i] is RigidBodyShape otherShape && physics.ColliderOf(otherShape) is { } other)
             {
-                Consider(trigger, other);
+                Consider(trigger, other, listens);
             }
         }
 
         found.Clear();
     }
 
-    private void Consider(Collider trigger, Collider other)
+    private void Consider(Collider trigger, Collider other, bool triggerListens)
     {
         if (other.GameObject == trigger.GameObject
             || !trigger.Notices(other)
@@ -75,6 +76,9 @@ internal sealed class TriggerNotices
 
             // Two triggers find each other; the pair is kept once, by the one named first.
             || (other.IsTrigger && other.PairId < trigger.PairId)
+
+            // A pair that neither object hears of is not worth the exact test: a machine's volume over its debris.
+            || (!triggerListens && !HearsTriggers(other.GameObject))
             || !ShapePose.Overlap(trigger.Shape!, other.Shape!))
         {
             return;
@@ -85,6 +89,20 @@ internal sealed class TriggerNotices
         {
             overlaps.Add((trigger, other, key));
         }
+    }
+
+    private static bool HearsTriggers(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Hooks & (ComponentHooks.TriggerEnter | ComponentHooks.TriggerStay)) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static long PairKey(long a, long b) => a < b ? (a << 32) | b : (b << 32) | a;
