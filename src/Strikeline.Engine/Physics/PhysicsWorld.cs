@@ -490,15 +490,19 @@ public sealed class PhysicsWorld : IDisposable
                 return false;
             }
 
-            var knownA = colliderOfShape.TryGetValue(proxyA, out var a);
-            var knownB = colliderOfShape.TryGetValue(proxyB, out var b);
-            if ((knownA && a!.IsTrigger) || (knownB && b!.IsTrigger))
+            var a = ColliderOf(proxyA);
+            if (a is { IsTrigger: true })
             {
                 return false;
             }
 
-            return !(knownA && knownB && SameGroup(a!, b!));
+            var b = ColliderOf(proxyB);
+            return b is not { IsTrigger: true } && !(a is not null && b is not null && SameGroup(a, b));
         }
+
+        // A static collider's own body names it, which is all most pairs need; one on a rigid body is looked up.
+        private Collider? ColliderOf(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: Collider own } ? own : colliderOfShape.GetValueOrDefault(proxy);
 
         private static bool SameGroup(Collider a, Collider b) =>
             a.AttachedRigidbody is { CollisionGroup: { } group } && ReferenceEquals(group, b.AttachedRigidbody?.CollisionGroup);
