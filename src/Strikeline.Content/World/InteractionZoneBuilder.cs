@@ -25,6 +25,9 @@ public static class InteractionZoneBuilder
     private const float GaugeHeight = 792f;
     private const float GaugeWorldHeight = 2.4f;
 
+    // Only the hero's arrival matters to a zone; the volume looks at nothing else.
+    private static readonly string[] HeroOnly = [Tags.Player];
+
     private static readonly Color RingShade = new(0.08f, 0.1f, 0.06f, 0.45f);
     private static readonly Color GaugeShade = new(0.08f, 0.1f, 0.06f, 0.7f);
 
@@ -106,6 +109,7 @@ public static class InteractionZoneBuilder
         var sphere = holder.AddComponent<SphereCollider>();
         sphere.Radius = TriggerRadius;
         sphere.IsTrigger = true;
+        sphere.NoticedTags = HeroOnly;
         var trigger = new BarEventTrigger { dependencyContainerSO = registry, sphereTrigger = sphere };
         holder.AddComponent(trigger);
         return trigger;

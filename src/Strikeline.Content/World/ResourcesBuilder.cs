@@ -20,6 +20,9 @@ public static class ResourcesBuilder
     /// <summary>How far the hero must come to a lying pickup to touch it.</summary>
     public const float PickUpTriggerRadius = 0.9f;
 
+    // Only the hero picks things up; bullets and rockets pass pickups by.
+    private static readonly string[] HeroOnly = [Tags.Player];
+
     // Read at the share of the way still to go: copies rise out of their start, peak a little past halfway and
     // drop steeply onto where they land.
     private static readonly Curve HeightCurve = new([
@@ -90,6 +93,7 @@ public static class ResourcesBuilder
             var trigger = root.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
             trigger.Radius = PickUpTriggerRadius;
+            trigger.NoticedTags = HeroOnly;
             trigger.Center = new Vector3(0f, 0.5f, 0f);
             var spin = Model(scene, root.Transform, model, material, new Vector3(0f, 0.55f, 0f), castsShadow: true);
             spin.GameObject.AddComponent<PickUpSpin>();

@@ -66,6 +66,11 @@ public abstract class Collider : Component
     /// <summary>Names this collider in overlap pairs; renewed each time it goes live, so a return is a fresh entry.</summary>
     internal long PairId { get; set; }
 
+    /// <summary>The tag this live collider is filed under for the triggers that notice tags, and its place there.</summary>
+    internal string? IndexedTag { get; set; }
+
+    internal int TagSlot { get; set; }
+
     internal Vector3 PushedPosition { get; set; }
 
     internal Quaternion PushedRotation { get; set; }

@@ -17,7 +17,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> staticColliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<RagdollJoint> joints = new();
+    private readonly List<Rigidbody> dynamicBodies = new();
+    private readonly List<RagdollJoint> unconnectedJoints = new();
+    private readonly ColliderTagIndex tagged = new();
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
     private readonly ContactRoom contactRoom = new();
@@ -114,10 +116,12 @@ public sealed class PhysicsWorld : IDisposable
         world?.Dispose();
         world = null;
         colliderOfShape.Clear();
+        tagged.Clear();
         staticColliders.Clear();
         triggers.Clear();
         bodies.Clear();
-        joints.Clear();
+        dynamicBodies.Clear();
+        unconnectedJoints.Clear();
     }
 
     /// <summary>One physics step: kinematic and static volumes follow their transforms, then the simulation runs.</summary>
@@ -138,14 +142,11 @@ public sealed class PhysicsWorld : IDisposable
             body.BeforeStep(stepTime);
         }
 
-        foreach (var joint in joints)
-        {
-            joint.Connect(World);
-        }
+        ConnectJoints(world);
 
         contactRoom.Make(world);
         world.Step(stepTime, multiThread: false);
-        foreach (var body in bodies)
+        foreach (var body in dynamicBodies)
         {
             body.AfterStep();
         }
@@ -165,16 +166,16 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (writeOrderDirty)
         {
-            foreach (var body in bodies)
+            foreach (var body in dynamicBodies)
             {
                 body.RefreshDepth();
             }
 
-            bodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            dynamicBodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
             writeOrderDirty = false;
         }
 
-        foreach (var body in bodies)
+        foreach (var body in dynamicBodies)
         {
             body.WriteBack(blend);
         }
@@ -190,7 +191,45 @@ public sealed class PhysicsWorld : IDisposable
 
     internal Collider? ColliderOf(IDynamicTreeProxy proxy) => colliderOfShape.GetValueOrDefault(proxy);
 
-    internal void MarkWriteOrderDirty() => writeOrderDirty = true;
+    /// <summary>The live colliders on objects tagged <paramref name="tag"/>.</summary>
+    internal List<Collider> CollidersTagged(string tag) => tagged.Tagged(tag);
+
+    /// <summary>Files the live colliders of an object whose tag has just changed under the new tag.</summary>
+    internal void Retag(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsInWorld: true } collider)
+            {
+                tagged.Retag(collider);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lists a live body that the simulation moves, so that only those are read back after a step and written to
+    /// their transforms, parents first; a kinematic one drives its transform instead.
+    /// </summary>
+    internal void MotionTypeChanged(Rigidbody rigidbody)
+    {
+        var moves = rigidbody.IsInWorld && !rigidbody.IsKinematic;
+        if (moves == rigidbody.IsListedDynamic)
+        {
+            return;
+        }
+
+        rigidbody.IsListedDynamic = moves;
+        if (moves)
+        {
+            dynamicBodies.Add(rigidbody);
+            writeOrderDirty = true;
+        }
+        else
+        {
+            dynamicBodies.Remove(rigidbody);
+        }
+    }
 
     /// <summary>
     /// Builds the collider's shape for its object's scale now, unless it has one for that scale, and names its
@@ -227,6 +266,7 @@ public sealed class PhysicsWorld : IDisposable
         collider.PairId = ++nextPairId;
         Prepare(collider);
         collider.IsInWorld = true;
+        tagged.Add(collider);
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
@@ -243,7 +283,12 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Detach(collider);
-        triggers.Remove(collider);
+        tagged.Remove(collider);
+        if (collider.IsTrigger)
+        {
+            triggers.Remove(collider);
+        }
+
         collider.IsInWorld = false;
     }
 
@@ -283,7 +328,9 @@ public sealed class PhysicsWorld : IDisposable
 
         rigidbody.IsInWorld = false;
         bodies.Remove(rigidbody);
+        MotionTypeChanged(rigidbody);
         rigidbody.Body!.MotionType = MotionType.Static;
+        rigidbody.PartnersMayFeelIt();
         RebindColliders(rigidbody.GameObject);
     }
 
@@ -297,9 +344,10 @@ public sealed class PhysicsWorld : IDisposable
         rigidbody.Body = null;
     }
 
-    internal void Add(RagdollJoint joint) => joints.Add(joint);
+    /// <summary>A live joint is looked at each step until it connects; then it holds without the step's attention.</summary>
+    internal void Add(RagdollJoint joint) => unconnectedJoints.Add(joint);
 
-    internal void Remove(RagdollJoint joint) => joints.Remove(joint);
+    internal void Remove(RagdollJoint joint) => unconnectedJoints.Remove(joint);
 
     internal void Forget(RagdollJoint joint)
     {
@@ -319,11 +367,25 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        var body = collider.HomeBody!;
-        body.Position = position.ToJitter();
-        body.Orientation = rotation.ToJitter();
+        collider.HomeBody!.SetPose(position, rotation);
         collider.PushedPosition = position;
         collider.PushedRotation = rotation;
+    }
+
+    // In the order they went live; those still waiting for their bodies stay listed.
+    private void ConnectJoints(World simulation)
+    {
+        var waiting = 0;
+        for (var i = 0; i < unconnectedJoints.Count; i++)
+        {
+            var joint = unconnectedJoints[i];
+            if (!joint.Connect(simulation))
+            {
+                unconnectedJoints[waiting++] = joint;
+            }
+        }
+
+        unconnectedJoints.RemoveRange(waiting, unconnectedJoints.Count - waiting);
     }
 
     private static RigidBodyShape WithCenter(RigidBodyShape shape, Vector3 offset) =>
@@ -338,7 +400,10 @@ public sealed class PhysicsWorld : IDisposable
             // Two substeps keep the 0.02 s step within the solver's comfortable range.
             SubstepCount = 2,
         };
-        created.BroadPhaseFilter = new SolidPairFilter(colliderOfShape);
+
+        // Pairs are judged as the broad phase first finds them, so that a trigger's volume over hundreds of still
+        // bodies never lists a pair for the narrow phase to look at; the same test then guards each listed pair.
+        created.DynamicTree.Filter = new SolidPairFilter(colliderOfShape).Filter;
         return created;
     }
 
@@ -348,9 +413,12 @@ public sealed class PhysicsWorld : IDisposable
         var rigidbody = collider.GameObject.GetComponent<Rigidbody>();
         if (rigidbody is { IsInWorld: true })
         {
+            // A kinematic body left behind while it had no shape catches up before its new shape is seen.
+            rigidbody.FollowTransform();
             collider.Host = rigidbody.Body!;
             collider.Host.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rigidbody.RefreshMass();
+            rigidbody.ForgetWhetherFelt();
             return;
         }
 
@@ -377,6 +445,7 @@ public sealed class PhysicsWorld : IDisposable
         else if (host.Tag is Rigidbody rigidbody)
         {
             rigidbody.RefreshMass();
+            rigidbody.ForgetWhetherFelt();
         }
 
         collider.Host = null;
@@ -404,8 +473,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Keeps trigger volumes out of contact solving: they only report overlaps.</summary>
-    private sealed class SolidPairFilter : IBroadPhaseFilter
+    /// <summary>
+    /// Keeps trigger volumes, the parts of one collision group and the shapes of one body out of contact solving:
+    /// triggers only report overlaps.
+    /// </summary>
+    private sealed class SolidPairFilter
     {
         private readonly Dictionary<IDynamicTreeProxy, Collider> colliderOfShape;
 
@@ -416,15 +488,24 @@ public sealed class PhysicsWorld : IDisposable
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            var knownA = colliderOfShape.TryGetValue(proxyA, out var a);
-            var knownB = colliderOfShape.TryGetValue(proxyB, out var b);
-            if ((knownA && a!.IsTrigger) || (knownB && b!.IsTrigger))
+            if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
             {
                 return false;
             }
 
-            return !(knownA && knownB && SameGroup(a!, b!));
+            var a = ColliderOf(proxyA);
+            if (a is { IsTrigger: true })
+            {
+                return false;
+            }
+
+            var b = ColliderOf(proxyB);
+            return b is not { IsTrigger: true } && !(a is not null && b is not null && SameGroup(a, b));
         }
+
+        // A static collider's own body names it, which is all most pairs need; one on a rigid body is looked up.
+        private Collider? ColliderOf(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: Collider own } ? own : colliderOfShape.GetValueOrDefault(proxy);
 
         private static bool SameGroup(Collider a, Collider b) =>
             a.AttachedRigidbody is { CollisionGroup: { } group } && ReferenceEquals(group, b.AttachedRigidbody?.CollisionGroup);

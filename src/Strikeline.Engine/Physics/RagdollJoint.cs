@@ -56,12 +56,15 @@ public sealed class RagdollJoint : Component
 
     protected override void OnDestroy() => Scene.Physics.Forget(this);
 
-    /// <summary>Builds the constraints once both bodies are in the simulation; until then the joint waits.</summary>
-    internal void Connect(World world)
+    /// <summary>
+    /// Builds the constraints once both bodies are in the simulation and tells whether they are built; until then
+    /// the joint waits.
+    /// </summary>
+    internal bool Connect(World world)
     {
         if (socket is not null)
         {
-            return;
+            return true;
         }
 
         var own = GameObject.GetComponent<Rigidbody>();
@@ -73,14 +76,17 @@ public sealed class RagdollJoint : Component
                 Log.Error($"{nameof(RagdollJoint)} on '{GameObject.Name}' needs a {nameof(Rigidbody)} on its object and a connected body.");
             }
 
-            return;
+            return false;
         }
 
         if (own.Body is null || ConnectedBody.Body is null || !own.IsInWorld || !ConnectedBody.IsInWorld)
         {
-            return;
+            return false;
         }
 
+        // The rest pose is the one the bodies have in the simulation; a kinematic one may have been left behind.
+        own.FollowTransform();
+        ConnectedBody.FollowTransform();
         var anchor = Transform.TransformPoint(Anchor).ToJitter();
         var axis = Vector3.Normalize(Transform.TransformDirection(Axis)).ToJitter();
         socket = world.CreateConstraint<BallSocket>(ConnectedBody.Body, own.Body);
@@ -89,6 +95,9 @@ public sealed class RagdollJoint : Component
         swing.Initialize(axis, AngularLimit.FromDegree(0f, swingLimit));
         twist = world.CreateConstraint<TwistAngle>(ConnectedBody.Body, own.Body);
         twist.Initialize(axis, axis, AngularLimit.FromDegree(LowTwistLimit, HighTwistLimit));
+        own.ForgetWhetherFelt();
+        ConnectedBody.ForgetWhetherFelt();
+        return true;
     }
 
     internal void Disconnect(World world)

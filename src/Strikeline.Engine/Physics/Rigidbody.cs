@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     private Quaternion currentRotation = Quaternion.Identity;
     private Vector3 writtenLocalPosition;
     private Quaternion writtenLocalRotation = Quaternion.Identity;
+    private bool? felt;
 
     public float Mass
     {
@@ -87,8 +88,11 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second about each world axis; zero while the body is kinematic or not live.</summary>
     public Vector3 AngularVelocity => IsDynamic ? Body!.AngularVelocity.ToNumerics() : Vector3.Zero;
 
-    /// <summary>The body's position in the simulation, which the transform shows smoothed between physics steps.</summary>
-    public Vector3 Position => IsInWorld ? Body!.Position.ToNumerics() : Transform.Position;
+    /// <summary>
+    /// A dynamic body's position in the simulation, which the transform shows smoothed between physics steps; a
+    /// kinematic or dormant body is where its transform is.
+    /// </summary>
+    public Vector3 Position => IsDynamic ? Body!.Position.ToNumerics() : Transform.Position;
 
     internal RigidBody? Body { get; set; }
 
@@ -96,6 +100,9 @@ public sealed class Rigidbody : Component
     internal int Depth { get; private set; }
 
     internal bool IsInWorld { get; set; }
+
+    /// <summary>Whether the simulation lists the body among those it moves.</summary>
+    internal bool IsListedDynamic { get; set; }
 
     private bool IsDynamic => IsInWorld && !isKinematic;
 
@@ -183,7 +190,21 @@ public sealed class Rigidbody : Component
 
         TakeTransformPose();
         body.SetActivationState(true);
-        Scene.Physics.MarkWriteOrderDirty();
+        Scene.Physics.MotionTypeChanged(this);
+        PartnersMayFeelIt();
+    }
+
+    /// <summary>Whether anything can feel the body is found out again at the next step: its shapes or joints changed.</summary>
+    internal void ForgetWhetherFelt() => felt = null;
+
+    /// <summary>The body started or stopped moving by itself: it and the bodies held to it find out again who feels them.</summary>
+    internal void PartnersMayFeelIt()
+    {
+        felt = null;
+        foreach (var other in Body!.Connections)
+        {
+            (other.Tag as Rigidbody)?.ForgetWhetherFelt();
+        }
     }
 
     internal void RefreshMass()
@@ -205,16 +226,17 @@ public sealed class Rigidbody : Component
         Depth = depth;
     }
 
-    /// <summary>Before a step: a kinematic body follows its transform, a dynamic one takes the pushes given since the last step.</summary>
+    /// <summary>
+    /// Before a step: a kinematic body follows its transform if anything can feel it, a dynamic one takes the pushes
+    /// given since the last step.
+    /// </summary>
     internal void BeforeStep(float stepTime)
     {
         if (isKinematic)
         {
-            var position = Transform.Position;
-            var rotation = Transform.Rotation;
-            if (position != currentPosition || rotation != currentRotation)
+            if (felt ??= IsFelt())
             {
-                SetBodyPose(position, rotation);
+                FollowTransform();
             }
 
             return;
@@ -242,6 +264,45 @@ public sealed class Rigidbody : Component
         CapSpin();
     }
 
+    /// <summary>Moves a kinematic body to where its transform is now; a dynamic body drives its transform instead.</summary>
+    internal void FollowTransform()
+    {
+        if (!isKinematic || !IsInWorld)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (position != currentPosition || rotation != currentRotation)
+        {
+            SetBodyPose(position, rotation);
+        }
+    }
+
+    // A kinematic body without a shape of its own, touching and held to no moving body, changes nothing in the
+    // simulation wherever it is: an animated ragdoll part of a living fighter, whose colliders are off. Left where it
+    // was, it costs the step nothing and falls asleep; it catches up once it gains a shape or a moving partner. The
+    // answer is kept until the body's shapes, joints or partners' motion change.
+    private bool IsFelt()
+    {
+        var body = Body!;
+        if (body.Shapes.Count > 0)
+        {
+            return true;
+        }
+
+        foreach (var other in body.Connections)
+        {
+            if (other.MotionType == MotionType.Dynamic)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void CapSpin()
     {
         var spin = Body!.AngularVelocity.ToNumerics();
@@ -251,13 +312,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>After a step, a dynamic body keeps the pose it had and the pose it has now, to blend between them.</summary>
     internal void AfterStep()
     {
-        if (isKinematic)
-        {
-            return;
-        }
-
         previousPosition = currentPosition;
         previousRotation = currentRotation;
         currentPosition = Body!.Position.ToNumerics();
@@ -267,11 +324,6 @@ public sealed class Rigidbody : Component
     /// <summary>Shows a dynamic body <paramref name="blend"/> of the way from its previous step's pose to its last one.</summary>
     internal void WriteBack(float blend)
     {
-        if (isKinematic)
-        {
-            return;
-        }
-
         Transform.SetPositionAndRotation(
             Vector3.Lerp(previousPosition, currentPosition, blend),
             Quaternion.Slerp(previousRotation, currentRotation, blend));
@@ -290,8 +342,7 @@ public sealed class Rigidbody : Component
 
     private void SetBodyPose(Vector3 position, Quaternion rotation)
     {
-        Body!.Position = position.ToJitter();
-        Body.Orientation = rotation.ToJitter();
+        Body!.SetPose(position, rotation);
         currentPosition = position;
         currentRotation = rotation;
     }

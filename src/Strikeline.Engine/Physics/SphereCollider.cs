@@ -18,6 +18,10 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    // A ball about its object's origin looks the same however the object turns: a fighter's detector turning with
+    // him does not move in the broad phase.
+    internal override Quaternion WorldRotation => Center == Vector3.Zero ? Quaternion.Identity : Transform.Rotation;
+
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new SphereShape(radius * Largest(Largest(scale.X, scale.Y), scale.Z));
 }

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Strikeline.Engine.Physics;
 
@@ -32,33 +33,76 @@ internal sealed class TriggerNotices
         current.Clear();
     }
 
+    // A trigger that notices only some tags looks at the colliders carrying them; any other asks the broad phase.
     private void Collect(Collider trigger, PhysicsWorld physics)
     {
-        var shape = trigger.Shape!;
-        var found = physics.FindCandidates(shape.WorldBoundingBox);
-        for (var i = 0; i < found.Count; i++)
+        var listens = HearsTriggers(trigger.GameObject);
+        if (trigger.NoticedTags is { } tags)
         {
-            if (found[i] is not RigidBodyShape otherShape
-                || physics.ColliderOf(otherShape) is not { } other
-                || other.GameObject == trigger.GameObject
-                || !trigger.Notices(other)
-                || (other.IsTrigger && !other.Notices(trigger))
-
-                // Two triggers find each other; the pair is kept once, by the one named first.
-                || (other.IsTrigger && other.PairId < trigger.PairId)
-                || !ShapePose.Overlap(shape, otherShape))
+            var box = trigger.Shape!.WorldBoundingBox;
+            for (var t = 0; t < tags.Count; t++)
             {
-                continue;
+                var candidates = physics.CollidersTagged(tags[t]);
+                for (var i = 0; i < candidates.Count; i++)
+                {
+                    var other = candidates[i];
+                    if (!JBoundingBox.Disjoint(box, other.Shape!.WorldBoundingBox))
+                    {
+                        Consider(trigger, other, listens);
+                    }
+                }
             }
 
-            var key = PairKey(trigger.PairId, other.PairId);
-            if (current.Add(key))
+            return;
+        }
+
+        var found = physics.FindCandidates(trigger.Shape!.WorldBoundingBox);
+        for (var i = 0; i < found.Count; i++)
+        {
+            if (found[i] is RigidBodyShape otherShape && physics.ColliderOf(otherShape) is { } other)
             {
-                overlaps.Add((trigger, other, key));
+                Consider(trigger, other, listens);
             }
         }
 
         found.Clear();
+    }
+
+    private void Consider(Collider trigger, Collider other, bool triggerListens)
+    {
+        if (other.GameObject == trigger.GameObject
+            || !trigger.Notices(other)
+            || (other.IsTrigger && !other.Notices(trigger))
+
+            // Two triggers find each other; the pair is kept once, by the one named first.
+            || (other.IsTrigger && other.PairId < trigger.PairId)
+
+            // A pair that neither object hears of is not worth the exact test: a machine's volume over its debris.
+            || (!triggerListens && !HearsTriggers(other.GameObject))
+            || !ShapePose.Overlap(trigger.Shape!, other.Shape!))
+        {
+            return;
+        }
+
+        var key = PairKey(trigger.PairId, other.PairId);
+        if (current.Add(key))
+        {
+            overlaps.Add((trigger, other, key));
+        }
+    }
+
+    private static bool HearsTriggers(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if ((components[i].Hooks & (ComponentHooks.TriggerEnter | ComponentHooks.TriggerStay)) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static long PairKey(long a, long b) => a < b ? (a << 32) | b : (b << 32) | a;

@@ -7,6 +7,7 @@ public sealed class GameObject
 
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private string tag = Untagged;
 
     internal GameObject(Scene scene, string name)
     {
@@ -19,7 +20,20 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value)
+            {
+                return;
+            }
+
+            tag = value;
+            Scene.Physics.Retag(this);
+        }
+    }
 
     public Transform Transform { get; }
 

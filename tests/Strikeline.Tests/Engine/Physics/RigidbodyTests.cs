@@ -43,6 +43,25 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_kinematic_body_moved_while_its_colliders_were_off_has_them_where_its_transform_is_once_they_are_on()
+    {
+        var part = world.Ball("part", new Vector3(0f, 3f, 0f));
+        part.IsKinematic = true;
+        var collider = part.GameObject.GetComponent<SphereCollider>()!;
+        collider.Enabled = false;
+        world.Steps(60);
+        part.Transform.Position = new Vector3(0f, 3f, 4f);
+        world.Steps(60);
+
+        collider.Enabled = true;
+
+        Approx.Equal(new Vector3(0f, 3f, 4f), part.Position);
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitZ, out var hit));
+        Assert.Same(part.GameObject, hit.Collider.GameObject);
+        Assert.Equal(3.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Released_from_kinematic_a_body_falls_from_where_its_transform_put_it()
     {
         var part = world.Ball("part", new Vector3(0f, 3f, 0f));

@@ -57,6 +57,22 @@ public sealed class TriggerNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_retagged_out_of_the_noticed_tags_is_no_longer_noticed_and_retagged_back_enters_again()
+    {
+        zone.NoticedTags = ["Player"];
+        var visitor = world.Sphere("visitor", new Vector3(0f, 5f, 0f), 0.5f);
+        visitor.GameObject.Tag = "Player";
+        world.Steps(1);
+
+        visitor.GameObject.Tag = "Enemy";
+        world.Steps(2);
+        visitor.GameObject.Tag = "Player";
+        world.Steps(1);
+
+        Assert.Equal(["enter visitor", "enter visitor"], zoneNotices.Notices);
+    }
+
+    [Fact]
     public void Leaving_ends_the_stays_and_coming_back_enters_again()
     {
         var visitor = world.Sphere("visitor", new Vector3(0f, 5f, 0f), 0.5f);
