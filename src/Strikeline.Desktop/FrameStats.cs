@@ -30,8 +30,14 @@ internal sealed class FrameStats
             firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
 
-        update.Add(updateMilliseconds);
-        draw.Add(drawMilliseconds);
+        // Times, like bytes, count from the end of the warm-up, as the bench counts them: the first frames run code
+        // that is still being compiled.
+        if (Frames >= WarmUpFrames)
+        {
+            update.Add(updateMilliseconds);
+            draw.Add(drawMilliseconds);
+        }
+
         Frames++;
         if (Frames == WarmUpFrames)
         {
@@ -52,7 +58,7 @@ internal sealed class FrameStats
             : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"stats: frames {Frames}, update {Figures(update)}{drawFigures}, allocated {perFrame} per frame after frame {WarmUpFrames}");
+            $"stats: frames {Frames}, after frame {WarmUpFrames}: update {Figures(update)}{drawFigures}, allocated {perFrame} per frame");
     }
 
     private static string Figures(Histogram times) =>
