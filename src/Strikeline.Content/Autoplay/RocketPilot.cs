@@ -8,10 +8,18 @@ namespace Strikeline.Content.Autoplay;
 /// <summary>
 /// Plays the launch panel through the keys a player uses on the desktop: taps Enter when the launch button is
 /// offered, then holds the steering keys that <see cref="RocketSteering"/> chooses toward the zone's machine until
-/// the flight is over. Every key it pressed is let go as soon as there is nothing to press it for.
+/// the flight is over. It aims above the machine while far from it, lower the nearer it comes, so that the rocket
+/// clears the cover and crates standing between the station and the target and comes down onto the machine.
+/// Every key it pressed is let go as soon as there is nothing to press it for.
 /// </summary>
 public sealed class RocketPilot
 {
+    /// <summary>How high above the machine the aim lies, per unit of flat distance still to fly.</summary>
+    public const float DescentSlope = 0.3f;
+
+    /// <summary>The highest the aim lies above the machine: well over cover, well under the rocket's ceiling.</summary>
+    public const float CruiseHeight = 4f;
+
     private static readonly Key[] Keys = [Key.Enter, Key.D, Key.A, Key.W, Key.S];
 
     private bool launchTapped;
@@ -52,8 +60,10 @@ public sealed class RocketPilot
         }
 
         var volume = machine.GameObject.GetComponent<BoxCollider>();
-        var aim = volume is null ? machine.Transform.Position : machine.Transform.TransformPoint(volume.Center);
+        var centre = volume is null ? machine.Transform.Position : machine.Transform.TransformPoint(volume.Center);
         var mover = station.Rocket.Mover.Transform;
+        var still = Vector2.Distance(new Vector2(centre.X, centre.Z), new Vector2(mover.Position.X, mover.Position.Z));
+        var aim = centre + (Vector3.UnitY * MathF.Min(still * DescentSlope, CruiseHeight));
         return RocketSteering.Steer(mover.Position, mover.Forward, aim);
     }
 
