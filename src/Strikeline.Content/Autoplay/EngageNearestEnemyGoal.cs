@@ -6,9 +6,9 @@ namespace Strikeline.Content.Autoplay;
 
 /// <summary>
 /// Takes on the nearest living soldier: walks to a spot in front of him (on the near side, so that the camera
-/// shows him ahead), lets go once he is in range with a clear line of fire so that the hero fires, goes round to
-/// another side when cover stands in the way of his fire or of the walk there, and taps the stick when the hero
-/// stands in range without firing.
+/// shows him ahead), stepping round the cover he runs into on the way (<see cref="Detour"/>), lets go once he is in
+/// range with a clear line of fire so that the hero fires, goes round to another side when cover stands in the way
+/// of his fire, and taps the stick when the hero stands in range without firing.
 /// </summary>
 public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 {
@@ -24,18 +24,12 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
     private const double BlockedSeconds = 0.5;
     private const double UnhurtSeconds = 1.0;
 
-    // A walk to the spot that gets no nearer by this much within StuckSeconds has run into cover.
-    private const float WalkProgress = 0.5f;
-    private const double StuckSeconds = 1.0;
-
+    private readonly Detour detour = new();
     private Soldier? target;
     private float approachYaw;
     private double? blockedSince;
     private double lastHurtAt;
     private int lastTargetHealth;
-    private float nearestToSpot;
-    private double nearestToSpotSince;
-    private double walkedAt;
 
     public bool IsActive(AutoplayView view)
     {
@@ -53,7 +47,7 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         var position = soldier.Transform.Position;
         if (view.DistanceTo(position) > FiringRange || !AutoplayView.OnScreen(soldier.Transform))
         {
-            return WalkToSpot(view, position);
+            return detour.Walk(view, ApproachSpot(position));
         }
 
         if (!view.HasLineOfFire(soldier))
@@ -64,8 +58,9 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
                 return Vector3.Zero;
             }
 
-            SideStep(view);
-            return WalkToSpot(view, position);
+            approachYaw += SideStepDegrees;
+            blockedSince = null;
+            return detour.Walk(view, ApproachSpot(position));
         }
 
         blockedSince = null;
@@ -89,40 +84,6 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         }
 
         return Vector3.Zero;
-    }
-
-    private Vector3 WalkToSpot(AutoplayView view, Vector3 soldier)
-    {
-        var spot = ApproachSpot(soldier);
-        var distance = view.DistanceTo(spot);
-
-        // A walk taken up again after another goal had the stick (or after standing to fire) starts its measure afresh.
-        if (view.Time - walkedAt > StuckSeconds * 0.5)
-        {
-            nearestToSpot = float.MaxValue;
-        }
-
-        walkedAt = view.Time;
-        if (distance < nearestToSpot - WalkProgress)
-        {
-            nearestToSpot = distance;
-            nearestToSpotSince = view.Time;
-        }
-        else if (view.Time - nearestToSpotSince > StuckSeconds)
-        {
-            SideStep(view);
-            spot = ApproachSpot(soldier);
-        }
-
-        return view.DirectionTo(spot);
-    }
-
-    private void SideStep(AutoplayView view)
-    {
-        approachYaw += SideStepDegrees;
-        blockedSince = null;
-        nearestToSpot = float.MaxValue;
-        nearestToSpotSince = view.Time;
     }
 
     private Vector3 ApproachSpot(Vector3 soldier)
@@ -150,8 +111,6 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 
         approachYaw = 0f;
         blockedSince = null;
-        nearestToSpot = float.MaxValue;
-        nearestToSpotSince = view.Time;
         lastHurtAt = view.Time;
         lastTargetHealth = target?.stats.Health ?? 0;
     }

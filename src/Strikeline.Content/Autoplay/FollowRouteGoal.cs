@@ -8,9 +8,8 @@ namespace Strikeline.Content.Autoplay;
 /// <summary>
 /// In a mission, walks the hero along the level's route to the zone being cleared until he has come into it: toward
 /// the end of the route's leg he is nearest to, leg after leg, so that he takes the bends and gates the road takes
-/// instead of walking into the walls. Cover standing on the road stops him; a walk that gets no nearer steps
-/// aside for a moment, one side and then the other. Once he has reached a zone the fight there takes over,
-/// wherever it leads him.
+/// instead of walking into the walls, and round the cover that stands on the road (<see cref="Detour"/>). Once he
+/// has reached a zone the fight there takes over, wherever it leads him.
 /// </summary>
 public sealed class FollowRouteGoal : IAutoplayGoal
 {
@@ -20,22 +19,10 @@ public sealed class FollowRouteGoal : IAutoplayGoal
     /// <summary>How near a waypoint the hero comes before he heads for the next one.</summary>
     public const float WaypointRadius = 1f;
 
-    /// <summary>How much nearer the waypoint the hero must come within <see cref="StuckSeconds"/> for the walk to count as getting there.</summary>
-    public const float Progress = 0.5f;
-
-    public const double StuckSeconds = 1.0;
-
-    /// <summary>How long a step aside lasts.</summary>
-    public const double AsideSeconds = 0.8;
-
     private readonly List<Transform> waypoints = new();
+    private readonly Detour detour = new();
     private Level? routeOf;
     private LevelZone? reached;
-    private int heading = -1;
-    private float nearest;
-    private double nearestSince;
-    private double asideUntil;
-    private float asideSide = 1f;
 
     public bool IsActive(AutoplayView view)
     {
@@ -63,27 +50,7 @@ public sealed class FollowRouteGoal : IAutoplayGoal
             next = Math.Min(next + 1, last);
         }
 
-        var toward = view.DirectionTo(waypoints[next].Position);
-        return Stuck(view, next) ? Vector3.Cross(Vector3.UnitY, toward) * asideSide : toward;
-    }
-
-    private bool Stuck(AutoplayView view, int waypoint)
-    {
-        var distance = view.DistanceTo(waypoints[waypoint].Position);
-        if (waypoint != heading || distance < nearest - Progress)
-        {
-            heading = waypoint;
-            nearest = distance;
-            nearestSince = view.Time;
-        }
-        else if (view.Time - nearestSince > StuckSeconds && view.Time >= asideUntil)
-        {
-            asideSide = -asideSide;
-            asideUntil = view.Time + AsideSeconds;
-            nearestSince = asideUntil;
-        }
-
-        return view.Time < asideUntil;
+        return detour.Walk(view, waypoints[next].Position);
     }
 
     // A fresh copy of a level brings a fresh route; the walk of the last copy is forgotten with it.
