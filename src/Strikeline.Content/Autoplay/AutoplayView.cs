@@ -4,6 +4,7 @@ using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Resources;
+using Strikeline.Game.UI;
 using Strikeline.Game.Zones;
 
 namespace Strikeline.Content.Autoplay;
@@ -34,8 +35,17 @@ public sealed class AutoplayView
     /// <summary>Whether the joystick is on the screen and the hero answers it.</summary>
     public bool CanSteer => main.Registry is { InGame: true, CurrencyJoystick.GameObject.ActiveInHierarchy: true } && !main.Hero.HeroStats.IsDead && main.Hero.IsMove;
 
-    /// <summary>The soldiers of the scene, dead ones included.</summary>
-    public IReadOnlyList<Soldier> Soldiers => main.Arena?.Soldiers ?? NoSoldiers;
+    /// <summary>The soldiers to fight, dead ones included: the arena's, or in a mission those of the zone being cleared.</summary>
+    public IReadOnlyList<Soldier> Soldiers => main.Arena?.Soldiers ?? CurrentZone?.ZoneSoldiers.Soldiers ?? NoSoldiers;
+
+    /// <summary>The mission level the hero stands in; none in the hub, on his way out of it, and in the arena.</summary>
+    public Level? MissionLevel => main.Arena is null && main.Hero.CurrencyWorld != WorldType.Hub ? main.LevelController.CurrencyLevel : null;
+
+    /// <summary>The first zone of the mission whose machine still stands, as the task bar shows it.</summary>
+    public LevelZone? CurrentZone => MissionLevel?.levelZones.CurrentZone;
+
+    /// <summary>The launch panel while it is on the screen.</summary>
+    public LaunchRocketPanel? LaunchPanel => main.LaunchRocket.panelContainer is { ActiveInHierarchy: true } ? main.LaunchRocket : null;
 
     /// <summary>The scene's pickups, those that lie in the world and those the pool keeps out of it.</summary>
     public IReadOnlyList<PickUpResource> PickUps => main.Resources.PickUps.PickUpResourcesPool;

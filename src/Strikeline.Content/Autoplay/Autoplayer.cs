@@ -6,7 +6,8 @@ namespace Strikeline.Content.Autoplay;
 /// <summary>
 /// A player that plays by itself through the inputs a person uses: before each frame it writes the pointer into
 /// the scene's input snapshot, pressing in the joystick's play area and dragging toward where its first active
-/// goal wants to go, or letting go. It never calls the game; it only reads the scene to decide.
+/// goal wants to go, or letting go; while the launch panel is up it plays the panel's keys instead
+/// (<see cref="RocketPilot"/>). It never calls the game; it only reads the scene to decide.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -17,6 +18,7 @@ public sealed class Autoplayer
     private const float DragReach = 0.2f;
 
     private readonly AutoplayView view;
+    private readonly RocketPilot pilot = new();
     private bool pressed;
 
     public Autoplayer(MainScene main, IEnumerable<IAutoplayGoal> goals)
@@ -29,18 +31,28 @@ public sealed class Autoplayer
     public IReadOnlyList<IAutoplayGoal> Goals { get; }
 
     /// <summary>
-    /// The game's autoplayer: steps out of the line of fire when hurt, otherwise fights the nearest soldier, then
-    /// collects the pickups lying in reach, then in the hub goes through the mission door; with none of them to do
-    /// it lets go and the hero idles.
+    /// The game's autoplayer: steps out of the line of fire when hurt; in a mission walks the route into the zone
+    /// being cleared; fights the nearest soldier (the zone's, in a mission), then collects the pickups lying in
+    /// reach, then walks into the zone's open rocket station (and flies its rocket from the panel), or in the hub
+    /// goes through the mission door; with none of them to do it lets go and the hero idles.
     /// </summary>
     public static Autoplayer For(MainScene main) =>
-        new(main, [new StepOutOfFireGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterMissionDoorGoal()]);
+        new(main, [new StepOutOfFireGoal(), new FollowRouteGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterRocketStationGoal(), new EnterMissionDoorGoal()]);
 
-    /// <summary>Writes this frame's pointer into <paramref name="input"/>; call it before the frame runs, where a device's input is read.</summary>
+    /// <summary>Writes this frame's pointer and keys into <paramref name="input"/>; call it before the frame runs, where a device's input is read.</summary>
     public void WriteInput(InputSnapshot input)
     {
         var screen = view.Scene.Screen;
         var press = new Vector2(screen.Width * PressPoint.X, screen.Height * PressPoint.Y);
+        if (view.LaunchPanel is not null)
+        {
+            input.SetPointer(press, false);
+            pressed = false;
+            pilot.WriteKeys(view, input);
+            return;
+        }
+
+        pilot.ReleaseKeys(input);
         var stick = view.CanSteer ? ToStick(ChooseWalk()) : Vector2.Zero;
         if (stick == Vector2.Zero)
         {

@@ -6,8 +6,9 @@ namespace Strikeline.Content.Autoplay;
 
 /// <summary>
 /// Takes on the nearest living soldier: walks to a spot in front of him (on the near side, so that the camera
-/// shows him ahead), lets go once he is in range with a clear line of fire so that the hero fires, goes round to
-/// another side when cover stands in the way, and taps the stick when the hero stands in range without firing.
+/// shows him ahead), stepping round the cover he runs into on the way (<see cref="Detour"/>), lets go once he is in
+/// range with a clear line of fire so that the hero fires, goes round to another side when cover stands in the way
+/// of his fire, and taps the stick when the hero stands in range without firing.
 /// </summary>
 public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 {
@@ -23,6 +24,7 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
     private const double BlockedSeconds = 0.5;
     private const double UnhurtSeconds = 1.0;
 
+    private readonly Detour detour = new();
     private Soldier? target;
     private float approachYaw;
     private double? blockedSince;
@@ -45,7 +47,7 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         var position = soldier.Transform.Position;
         if (view.DistanceTo(position) > FiringRange || !AutoplayView.OnScreen(soldier.Transform))
         {
-            return view.DirectionTo(ApproachSpot(position));
+            return detour.Walk(view, ApproachSpot(position));
         }
 
         if (!view.HasLineOfFire(soldier))
@@ -58,7 +60,7 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 
             approachYaw += SideStepDegrees;
             blockedSince = null;
-            return view.DirectionTo(ApproachSpot(position));
+            return detour.Walk(view, ApproachSpot(position));
         }
 
         blockedSince = null;

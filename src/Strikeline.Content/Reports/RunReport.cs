@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Strikeline.Game.Combat;
+using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
+using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 
 namespace Strikeline.Content.Reports;
@@ -16,6 +18,7 @@ public sealed class RunReport : IDisposable
     private readonly List<(string Key, Func<JsonNode> Read)> entries = new();
     private readonly List<Action> unsubscribes = new();
     private readonly PlayerController hero;
+    private readonly MissionStrikes strikes;
     private readonly Action<HeroStats?> countHeroDeath;
     private readonly Action<HeroStats?> countSoldierKill;
     private long heroDeaths;
@@ -47,6 +50,14 @@ public sealed class RunReport : IDisposable
         Sum<Action<Vector3, Vector3, ResourceType, int>>("coinsDropped", add => (_, _, kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpsPoolController.CreatePickUpAction += handler, handler => PickUpsPoolController.CreatePickUpAction -= handler);
         Sum<Action<ResourceType, int>>("coinsPickedUp", add => (kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpResource.PickedUpAction += handler, handler => PickUpResource.PickedUpAction -= handler);
         Sum<Action<ResourceType, int>>("coinsBanked", add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => ResourcesStack.BankedAction += handler, handler => ResourcesStack.BankedAction -= handler);
+
+        strikes = new MissionStrikes(main.LevelController);
+        Value("rocketsLaunched", () => strikes.RocketsLaunched);
+        Value("rocketHits", () => strikes.RocketHits);
+        Value("machinesDestroyed", () => strikes.MachinesDestroyed);
+        Sum<Action<LevelResult>>("missionsWon", add => result => add(result == LevelResult.Win ? 1 : 0), handler => GameManager.LevelFinishAction += handler, handler => GameManager.LevelFinishAction -= handler);
+        Sum<Action<LevelResult>>("missionsLost", add => result => add(result == LevelResult.Lose ? 1 : 0), handler => GameManager.LevelFinishAction += handler, handler => GameManager.LevelFinishAction -= handler);
+        Value("mission", () => main.PlayerStorage.ConcretePlayerData?.PlayerWorld.PlayerMissionNumber ?? PlayerWorld.FirstMissionNumber);
     }
 
     /// <summary>The keys in the order they are written.</summary>
@@ -67,6 +78,7 @@ public sealed class RunReport : IDisposable
     public void Dispose()
     {
         hero.HeroStats.OnDeathAction -= countHeroDeath;
+        strikes.Dispose();
         foreach (var unsubscribe in unsubscribes)
         {
             unsubscribe();

@@ -9,7 +9,7 @@ using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Autoplay;
 
-/// <summary>In the main scene the autoplayer goes for the pickups lying in reach, then through the mission door, and idles in the mission world.</summary>
+/// <summary>In the main scene the autoplayer goes for the pickups lying in reach, then through the mission door into a fresh mission world.</summary>
 [Collection("Statics")]
 public sealed class HubAutoplayTests : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class HubAutoplayTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void From_a_fresh_save_the_hero_walks_through_the_door_once_and_stands_at_the_start_of_a_fresh_first_level()
+    public void From_a_fresh_save_the_hero_walks_through_the_door_once_and_lands_at_the_start_of_a_fresh_first_level()
     {
         using var report = new RunReport(game.Main, () => game.Faults.Count);
         var autoplayer = Autoplayer.For(game.Main);
@@ -30,7 +30,10 @@ public sealed class HubAutoplayTests : IDisposable
         game.Main.MissionDoor.HeroUsedTeleportAction += used;
         try
         {
-            Play(autoplayer, RunFrames);
+            for (var frame = 0; frame < RunFrames && game.Main.Hero.CurrencyWorld == WorldType.Hub; frame++)
+            {
+                Play(autoplayer, 1);
+            }
         }
         finally
         {
