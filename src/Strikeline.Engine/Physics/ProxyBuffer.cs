@@ -6,7 +6,10 @@ namespace Strikeline.Engine.Physics;
 /// <summary>A reusable list that the broad phase fills with candidate proxies; it grows, then stays.</summary>
 internal sealed class ProxyBuffer : ISink<IDynamicTreeProxy>
 {
-    private IDynamicTreeProxy[] items = new IDynamicTreeProxy[64];
+    // A wide trigger over a crowd with its fallen meets a few hundred shapes; room for them from the start.
+    private const int StartingRoom = 512;
+
+    private IDynamicTreeProxy[] items = new IDynamicTreeProxy[StartingRoom];
 
     public int Count { get; private set; }
 

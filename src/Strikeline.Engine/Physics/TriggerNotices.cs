@@ -9,9 +9,13 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 internal sealed class TriggerNotices
 {
-    private readonly List<(Collider Trigger, Collider Other, long Key)> overlaps = new();
-    private HashSet<long> current = new();
-    private HashSet<long> previous = new();
+    // Room for the overlapping pairs of a crowded fight (fighters' detectors, pickups, zones) from the start, so
+    // that the first time a fight gets that crowded no pair set grows in play.
+    private const int ExpectedPairs = 512;
+
+    private readonly List<(Collider Trigger, Collider Other, long Key)> overlaps = new(ExpectedPairs);
+    private HashSet<long> current = new(ExpectedPairs);
+    private HashSet<long> previous = new(ExpectedPairs);
 
     public void Deliver(List<Collider> triggers, PhysicsWorld physics)
     {

@@ -20,7 +20,10 @@ public class EnemiesDetector : Component
 
     public List<string> detectedTags = new();
 
-    protected readonly List<ISolider> detectedEnemies = new();
+    // Room for the enemies a fighter meets in a crowded fight, so that the list does not grow in play.
+    private const int ExpectedEnemies = 16;
+
+    protected readonly List<ISolider> detectedEnemies = new(ExpectedEnemies);
 
     protected float distance;
 

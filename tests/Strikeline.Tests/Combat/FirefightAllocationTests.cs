@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Content.Characters;
 using Strikeline.Game.Combat;
+using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
 using Strikeline.Tests.Harness;
 
@@ -50,29 +51,34 @@ public sealed class FirefightAllocationTests : IDisposable
         }
     }
 
-    // Not yet met: the contact sets of the bodies no longer grow at a death, but six deaths here still allocate about
-    // 11 KB once warm, about half of it inside the simulation's step (Jitter2's islands splitting as a fallen body is
-    // frozen), the rest in the ragdoll's freezing, the banking of the coins and the hit numbers.
-    // `Strikeline.Bench --allocation-types` lists them by type; un-skip once it lists nothing.
-    [Fact(Skip = "A death still allocates about 1.8 KB once warm; see the comment above.")]
-    public void Soldiers_dying_with_their_ragdolls_coins_and_hit_numbers_allocate_nothing_once_one_of_each_type_has_died()
+    // Not yet met: six deaths here still allocate about 4 KB once a round like them has been fought: about 1.2 KB inside
+    // the simulation's step (Jitter2 allocates a little at each ragdoll's fall and freeze, even for a body that has
+    // fallen before), the rest in the coins' landing, the tweens and the soldiers. The first round is as large as the
+    // measured one, so that what grows with the number of bodies falling at once (trigger candidates, contacts,
+    // islands) has grown before it is measured. `Strikeline.Bench --allocation-types` lists them by type; un-skip once
+    // it lists nothing.
+    [Fact(Skip = "Six deaths still allocate about 4 KB once warm; see the comment above.")]
+    public void Soldiers_dying_with_their_ragdolls_coins_and_hit_numbers_allocate_nothing_once_a_round_like_theirs_has_been_fought()
     {
         game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);
         var hero = game.Main.Hero;
         hero.HeroStats.SetHealth(1_000_000);
         var ahead = hero.Transform.Position + new Vector3(0f, 0f, 6f);
-        var firstOfEach = SoldierPointsBuilder.SpawnEach(game.Scene, null, game.Main.SoldierStorage, 1, ahead, 2f, hero.Transform.Position);
+        var firstRound = SoldierPointsBuilder.SpawnEach(game.Scene, null, game.Main.SoldierStorage, 2, ahead, 2f, hero.Transform.Position);
         var measured = SoldierPointsBuilder.SpawnEach(game.Scene, null, game.Main.SoldierStorage, 2, ahead + new Vector3(0f, 0f, 3f), 2f, hero.Transform.Position);
         game.Step(60);
 
-        // The first death of each type, with its ragdoll at rest and its coins landed, sizes what deaths use.
-        foreach (var soldier in firstOfEach)
+        // The first round, with its ragdolls at rest and its coins landed, sizes what deaths use.
+        foreach (var soldier in firstRound)
         {
             soldier.stats.Damage(hero.HeroStats, soldier.stats.Health);
             game.Step(30);
         }
 
         game.Step(MobRagdollRestFrames);
+
+        // The harness's vibrator writes down every request as a text; the game's own vibrator makes none.
+        VibrationController.CanVibration = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var soldier in measured)
         {
