@@ -69,7 +69,7 @@ public class Gun : Component
 
     public int ShotDamage => shotDamage;
 
-    /// <summary>What the last line-of-fire test hit first, or none.</summary>
+    /// <summary>What the last line-of-fire test hit first, or none (also when the gun was not ready to test).</summary>
     public RaycastHit? LastLineOfFireHit => raycastHitCheckShot;
 
     public void Prepare()
@@ -92,19 +92,27 @@ public class Gun : Component
     /// <summary>Whether the gun is ready and the first solid thing on the horizontal line at muzzle height is the target.</summary>
     public bool CanShot(Transform _target)
     {
+        raycastHitCheckShot = null;
+
+        // Every fighter asks every frame, and most frames its gun is aiming or cooling down: the ray is cast only
+        // when its answer can matter.
+        if (!canShot)
+        {
+            return false;
+        }
+
         var height = bulletShotPoint?.Position.Y ?? Transform.Position.Y;
         var ownerPosition = owner?.Transform.Position ?? Transform.Position;
         var origin = ownerPosition with { Y = height };
         var aim = _target.Position with { Y = height };
         var direction = aim - origin;
-        raycastHitCheckShot = null;
         if (direction.LengthSquared() < 1e-10f || !Scene.Physics.Raycast(origin, direction, out var hit, shotDistance))
         {
             return false;
         }
 
         raycastHitCheckShot = hit;
-        return hit.Collider.CompareTag(_target.GameObject.Tag) && canShot;
+        return hit.Collider.CompareTag(_target.GameObject.Tag);
     }
 
     /// <summary>Aims for <paramref name="_duration"/> seconds, then fires; <paramref name="_shotAction"/> runs right after the shot.</summary>
