@@ -31,12 +31,13 @@ public static class MainSceneBuilder
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
 
-        // Synthesising the sounds takes longest of all and needs nothing else that is built: it runs beside the rest.
+        // Synthesising the sounds and reading the data files need nothing else that is built: they run beside the
+        // rest, and each is waited for only where it is first needed.
         var sounds = Task.Run(() => Sounds.Value);
-        var registry = new DependencyContainer();
         var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
-        var gameStorage = GameStorageFile.Load(balancePath, playerStorage);
-        playerStorage.gameStorageSO = gameStorage;
+        var balance = Task.Run(() => GameStorageFile.Load(balancePath, playerStorage));
+        var levelLayouts = Task.Run(() => LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
+        var registry = new DependencyContainer();
 
         using (scene.BeginCreation())
         {
@@ -59,13 +60,15 @@ public static class MainSceneBuilder
             LoadingRendererBuilder.Build(scene, null);
             var soundManager = CreateSoundManager(scene, devices, sounds.GetAwaiter().GetResult());
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
+            var gameStorage = balance.GetAwaiter().GetResult();
+            playerStorage.gameStorageSO = gameStorage;
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
             var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
             var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
             var machineStorage = MachinesBuilder.Storage(soldierStorage);
             var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, machineStorage);
-            var levels = CreateLevelController(scene, missions, LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
+            var levels = CreateLevelController(scene, missions, levelLayouts.GetAwaiter().GetResult());
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
