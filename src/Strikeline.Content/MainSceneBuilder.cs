@@ -58,7 +58,7 @@ public static class MainSceneBuilder
             ParticleEffectsBuilder.Build(scene, null);
             HitPointBuilder.Build(scene, null, registry);
             LoadingRendererBuilder.Build(scene, null);
-            var soundManager = CreateSoundManager(scene, devices, sounds.GetAwaiter().GetResult());
+            var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
             var gameStorage = balance.GetAwaiter().GetResult();
             playerStorage.gameStorageSO = gameStorage;
@@ -83,6 +83,9 @@ public static class MainSceneBuilder
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
             var store = StorePanelBuilder.Build(scene, ui.Transform, registry);
+
+            // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.
+            soundManager.soundStorageSO = sounds.GetAwaiter().GetResult();
             return new MainScene
             {
                 GameStorage = gameStorage,
@@ -133,12 +136,11 @@ public static class MainSceneBuilder
         return controller;
     }
 
-    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices, SoundsStorage sounds)
+    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)
     {
         var holder = scene.CreateObject("SoundManager");
         var manager = new SoundManager
         {
-            soundStorageSO = sounds,
             audioSourceTemplate = AudioSourceTemplates.Create(devices.Random),
             audioParent = holder.Transform,
         };
