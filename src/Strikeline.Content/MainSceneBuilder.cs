@@ -31,12 +31,13 @@ public static class MainSceneBuilder
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
 
-        // Synthesising the sounds takes longest of all and needs nothing else that is built: it runs beside the rest.
+        // Synthesising the sounds and reading the data files need nothing else that is built: they run beside the
+        // rest, and each is waited for only where it is first needed.
         var sounds = Task.Run(() => Sounds.Value);
-        var registry = new DependencyContainer();
         var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
-        var gameStorage = GameStorageFile.Load(balancePath, playerStorage);
-        playerStorage.gameStorageSO = gameStorage;
+        var balance = Task.Run(() => GameStorageFile.Load(balancePath, playerStorage));
+        var levelLayouts = Task.Run(() => LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
+        var registry = new DependencyContainer();
 
         using (scene.BeginCreation())
         {
@@ -57,15 +58,17 @@ public static class MainSceneBuilder
             ParticleEffectsBuilder.Build(scene, null);
             HitPointBuilder.Build(scene, null, registry);
             LoadingRendererBuilder.Build(scene, null);
-            var soundManager = CreateSoundManager(scene, devices, sounds.GetAwaiter().GetResult());
+            var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
+            var gameStorage = balance.GetAwaiter().GetResult();
+            playerStorage.gameStorageSO = gameStorage;
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
             var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
             var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
             var machineStorage = MachinesBuilder.Storage(soldierStorage);
             var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, machineStorage);
-            var levels = CreateLevelController(scene, missions, LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
+            var levels = CreateLevelController(scene, missions, levelLayouts.GetAwaiter().GetResult());
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -80,6 +83,9 @@ public static class MainSceneBuilder
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
             var store = StorePanelBuilder.Build(scene, ui.Transform, registry);
+
+            // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.
+            soundManager.soundStorageSO = sounds.GetAwaiter().GetResult();
             return new MainScene
             {
                 GameStorage = gameStorage,
@@ -130,12 +136,11 @@ public static class MainSceneBuilder
         return controller;
     }
 
-    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices, SoundsStorage sounds)
+    private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)
     {
         var holder = scene.CreateObject("SoundManager");
         var manager = new SoundManager
         {
-            soundStorageSO = sounds,
             audioSourceTemplate = AudioSourceTemplates.Create(devices.Random),
             audioParent = holder.Transform,
         };
