@@ -31,13 +31,17 @@ public static class MainSceneBuilder
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
 
-        // Synthesising the sounds and reading the data files need nothing else that is built: they run beside the
-        // rest, and each is waited for only where it is first needed.
+        // Synthesising the sounds and reading the level files need nothing else that is built: they run beside the
+        // rest, and each is waited for only where it is first needed. The balance is read beside them but waited for
+        // before anything is made: a broken balance file refuses the start, and it must do so before a half-built
+        // scene runs its creation steps.
         var sounds = Task.Run(() => Sounds.Value);
         var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
         var balance = Task.Run(() => GameStorageFile.Load(balancePath, playerStorage));
         var levelLayouts = Task.Run(() => LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
         var registry = new DependencyContainer();
+        var gameStorage = balance.GetAwaiter().GetResult();
+        playerStorage.gameStorageSO = gameStorage;
 
         using (scene.BeginCreation())
         {
@@ -60,8 +64,6 @@ public static class MainSceneBuilder
             LoadingRendererBuilder.Build(scene, null);
             var soundManager = CreateSoundManager(scene, devices);
             var targetIndicator = TargetIndicatorBuilder.Build(scene, registry);
-            var gameStorage = balance.GetAwaiter().GetResult();
-            playerStorage.gameStorageSO = gameStorage;
             var hero = HeroBuilder.Build(scene, hub.PlayerSpawnPoint, registry, gameStorage, playerStorage);
             var resources = ResourcesBuilder.Build(scene, registry, playerStorage, hero);
             var soldierStorage = SoldierBuilder.Storage(registry, gameStorage);
