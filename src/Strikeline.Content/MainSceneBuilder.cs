@@ -40,7 +40,7 @@ public static class MainSceneBuilder
         var balance = Task.Run(() => GameStorageFile.Load(balancePath, playerStorage));
         var levelLayouts = Task.Run(() => LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
         var registry = new DependencyContainer();
-        var gameStorage = balance.GetAwaiter().GetResult();
+        var gameStorage = AwaitBalance(balance, levelLayouts);
         playerStorage.gameStorageSO = gameStorage;
 
         using (scene.BeginCreation())
@@ -136,6 +136,21 @@ public static class MainSceneBuilder
         // The task bar keeps the count of the mission the levels hold; the HUD reads it from the registry.
         container.GameObject.AddComponent(new TaskPogress { dependencyContainerSO = services.Registry });
         return controller;
+    }
+
+    private static GameStorage AwaitBalance(Task<GameStorage> balance, Task levelLayouts)
+    {
+        try
+        {
+            return balance.GetAwaiter().GetResult();
+        }
+        catch (GameStorageFileException)
+        {
+            // A refused start leaves nothing running behind it: the level files' reading, which logs what it finds
+            // wrong, ends first.
+            Task.WaitAny(levelLayouts);
+            throw;
+        }
     }
 
     private static SoundManager CreateSoundManager(Scene scene, GameDevices devices)
