@@ -1,12 +1,8 @@
 using Strikeline.Content;
 using Strikeline.Content.Autoplay;
-using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
 using Strikeline.Content.World;
 using Strikeline.Engine;
-using Strikeline.Engine.Devices;
-using Strikeline.Engine.Maths;
-using Strikeline.Engine.Storage;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Combat;
 
@@ -46,11 +42,7 @@ internal sealed class ArenaFight
     {
         this.soldiersDie = soldiersDie;
         Scene = new Scene();
-        main = MainSceneBuilder.Build(
-            Scene,
-            new GameDevices(new InMemoryKeyValueStore(), new SilentVibrationDevice(), TimeProvider.System, new RandomSource(7)),
-            GameStorageFile.DefaultPath,
-            new ArenaSetup(soldiers));
+        main = BenchGame.Boot(Scene, new ArenaSetup(soldiers));
         autoplayer = Autoplayer.For(main);
     }
 

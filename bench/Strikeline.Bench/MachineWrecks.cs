@@ -1,13 +1,8 @@
 using System.Numerics;
 using Strikeline.Content;
-using Strikeline.Content.Balance;
 using Strikeline.Content.World;
 using Strikeline.Engine;
-using Strikeline.Engine.Devices;
-using Strikeline.Engine.Maths;
 using Strikeline.Engine.Physics;
-using Strikeline.Engine.Storage;
-using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Rocket;
 
@@ -30,16 +25,10 @@ internal sealed class MachineWrecks : Component
     public static Scene Build()
     {
         var scene = new Scene();
-        var main = MainSceneBuilder.Build(
-            scene,
-            new GameDevices(new InMemoryKeyValueStore(), new SilentVibrationDevice(), TimeProvider.System, new RandomSource(7)),
-            GameStorageFile.DefaultPath);
+        var main = BenchGame.Boot(scene);
 
         // Riders take their health from the balance at the player's mission, so the record must be loaded first.
-        for (var i = 0; i < 600 && !main.Registry.InGame; i++)
-        {
-            scene.Step(GameClock.StandardFrameTime);
-        }
+        BenchGame.StepIntoPlay(scene, main);
 
         main.LevelController.CreateLevel(WorldType.Level_02);
         var level = main.LevelController.CurrencyLevel!;

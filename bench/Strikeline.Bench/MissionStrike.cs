@@ -1,9 +1,5 @@
 using Strikeline.Content;
-using Strikeline.Content.Balance;
 using Strikeline.Engine;
-using Strikeline.Engine.Devices;
-using Strikeline.Engine.Maths;
-using Strikeline.Engine.Storage;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
@@ -32,14 +28,8 @@ internal sealed class MissionStrike : Component
     public static Scene Build()
     {
         var scene = new Scene();
-        var main = MainSceneBuilder.Build(
-            scene,
-            new GameDevices(new InMemoryKeyValueStore(), new SilentVibrationDevice(), TimeProvider.System, new RandomSource(7)),
-            GameStorageFile.DefaultPath);
-        for (var i = 0; i < 600 && !main.Registry.InGame; i++)
-        {
-            scene.Step(GameClock.StandardFrameTime);
-        }
+        var main = BenchGame.Boot(scene);
+        BenchGame.StepIntoPlay(scene, main);
 
         var record = main.PlayerStorage.ConcretePlayerData!;
         while (record.PlayerWorld.PlayerMissionNumber < MissionNumber)

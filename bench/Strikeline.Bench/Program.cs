@@ -2,11 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Strikeline.Bench;
 using Strikeline.Content;
-using Strikeline.Content.Balance;
 using Strikeline.Engine;
-using Strikeline.Engine.Devices;
-using Strikeline.Engine.Maths;
-using Strikeline.Engine.Storage;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Player;
@@ -174,10 +170,7 @@ static Scene BuildTweenCrowd()
 static Scene BootMainScene()
 {
     var scene = new Scene();
-    MainSceneBuilder.Build(
-        scene,
-        new GameDevices(new InMemoryKeyValueStore(), new SilentVibrationDevice(), TimeProvider.System, new RandomSource(7)),
-        GameStorageFile.DefaultPath);
+    BenchGame.Boot(scene);
     return scene;
 }
 
