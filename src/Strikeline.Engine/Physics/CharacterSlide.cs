@@ -33,13 +33,17 @@ internal static class CharacterSlide
                     continue;
                 }
 
-                var penetration = ShapePose.Penetration(in capsule, in position, shape, out var outward);
+                if (!CapsuleBoxPenetration.TryMeasure(centre, radius, halfLength, shape, out var penetration, out var normal))
+                {
+                    penetration = ShapePose.Penetration(in capsule, in position, shape, out var outward);
+                    normal = outward.ToNumerics();
+                }
+
                 if (penetration < -ContactOffset)
                 {
                     continue;
                 }
 
-                var normal = outward.ToNumerics();
                 var isGround = normal.Y > groundCosine;
                 flags |= isGround ? CollisionFlags.Below : normal.Y < -groundCosine ? CollisionFlags.Above : CollisionFlags.Sides;
                 if (penetration <= 0f)
