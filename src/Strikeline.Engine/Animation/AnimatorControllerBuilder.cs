@@ -65,7 +65,7 @@ public sealed class AnimatorControllerBuilder
             transitions.Select(transition => transition.Build()).ToArray());
         foreach (var state in states)
         {
-            state.Motion.CheckParameters(controller);
+            state.Motion.Prepare(controller);
         }
 
         return controller;

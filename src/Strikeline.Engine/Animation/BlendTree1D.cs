@@ -54,12 +54,12 @@ public sealed class BlendTree1D : Motion
         }
     }
 
-    internal override void CheckParameters(AnimatorController controller)
+    internal override void Prepare(AnimatorController controller)
     {
         controller.RequireKind(Parameter, AnimatorParameterKind.Float, $"blend '{Name}'");
         foreach (var child in children)
         {
-            child.Motion.CheckParameters(controller);
+            child.Motion.Prepare(controller);
         }
     }
 

@@ -70,13 +70,13 @@ public sealed class BlendTree2D : Motion
         }
     }
 
-    internal override void CheckParameters(AnimatorController controller)
+    internal override void Prepare(AnimatorController controller)
     {
         controller.RequireKind(ParameterX, AnimatorParameterKind.Float, $"blend '{Name}'");
         controller.RequireKind(ParameterY, AnimatorParameterKind.Float, $"blend '{Name}'");
         foreach (var child in children)
         {
-            child.Motion.CheckParameters(controller);
+            child.Motion.Prepare(controller);
         }
     }
 

@@ -19,8 +19,11 @@ public abstract class Motion
     /// <summary>Adds the pose at <paramref name="normalisedTime"/> (1 = one play) to the sampling's mix with <paramref name="weight"/>.</summary>
     internal abstract void Sample(MotionSampling sampling, float normalisedTime, float weight);
 
-    /// <summary>Throws when the motion reads a parameter the controller has not, or not as a float.</summary>
-    internal abstract void CheckParameters(AnimatorController controller);
+    /// <summary>
+    /// Readies the motion for the controller it was built into: throws when it reads a parameter the controller
+    /// has not, or not as a float, and has its clips bake their poses for the controller's rig.
+    /// </summary>
+    internal abstract void Prepare(AnimatorController controller);
 
     public override string ToString() => Name;
 }

@@ -1,6 +1,4 @@
 using Strikeline.Engine.Animation;
-using Strikeline.Engine.Timing;
-using Strikeline.Tests.Harness;
 using static Strikeline.Tests.Engine.Animation.AnimatorFixture;
 
 namespace Strikeline.Tests.Engine.Animation;
@@ -9,30 +7,21 @@ namespace Strikeline.Tests.Engine.Animation;
 public sealed class AnimationFaultTests
 {
     [Fact]
-    public void A_clip_that_throws_is_a_fault_of_its_animator_and_the_others_still_animate()
+    public void A_clip_that_throws_is_refused_when_its_controller_is_built_naming_the_clip()
     {
         var failing = new AnimationClip("broken", 1f, loops: true, (t, _) =>
         {
             if (t > 0f)
             {
-                throw new InvalidOperationException("no pose");
+                throw new ArgumentException("no pose");
             }
         });
         var builder = Builder();
         builder.AddState("broken", failing);
-        using var broken = new AnimatorFixture(builder.Build());
-        var faults = FaultRecorder.Install(broken.Scene);
-        faults.Expect<InvalidOperationException>("no pose");
-        var healthyBuilder = Builder();
-        healthyBuilder.AddState("clock", Clock(0f, 1f, loops: true));
-        var healthy = broken.Scene.CreateObject("healthy");
-        var bone = broken.Scene.CreateObject("Bone", healthy.Transform).Transform;
-        healthy.AddComponent<Animator>().Bind(healthyBuilder.Build(), [bone]);
 
-        broken.Step(3);
+        var refusal = Assert.Throws<InvalidOperationException>(() => builder.Build());
 
-        faults.AssertAsDeclared();
-        Assert.Equal(3, faults.Faults.Count(fault => fault.Where.Contains("Animator") && fault.Where.Contains("'model'")));
-        Assert.Equal(3 * GameClock.StandardFrameTime, bone.LocalPosition.X, 0.0001f);
+        Assert.Contains("Clip 'broken'", refusal.Message);
+        Assert.Contains("no pose", refusal.Message);
     }
 }

@@ -2,6 +2,7 @@ using Strikeline.Tests.Harness;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Animation;
+using Strikeline.Engine.Maths;
 using Strikeline.Engine.Timing;
 using static Strikeline.Tests.Engine.Animation.AnimatorFixture;
 
@@ -297,5 +298,33 @@ public sealed class AnimatorTests
         public Animator? Animator { get; set; }
 
         protected override void LateUpdate() => Animator!.SetTrigger(Fire);
+    }
+
+    [Theory]
+    [InlineData(0.3f, true, 0.3f)]
+    [InlineData(1.37f, true, 0.37f)]
+    [InlineData(0.999f, false, 0.999f)]
+    [InlineData(2.5f, false, 1f)]
+    public void A_clip_is_posed_from_its_bake_as_its_function_would_pose_it_and_the_function_runs_only_to_bake(float time, bool loops, float expectedTime)
+    {
+        var calls = 0;
+        var wave = new AnimationClip("wave", 1f, loops, (t, pose) =>
+        {
+            calls++;
+            pose.Offset(0, new Vector3(MathF.Sin(t * MathF.Tau), 0f, 0f));
+            pose.Turn(0, new Vector3(0f, 90f * t, 0f));
+        });
+        var builder = Builder();
+        builder.AddState("wave", wave);
+        var controller = builder.Build();
+        var baked = calls;
+        var pose = new Pose(AnimatorFixture.Rig);
+
+        wave.SampleInto(time, pose);
+
+        Assert.Equal(baked, calls);
+        Assert.Equal(MathF.Sin(expectedTime * MathF.Tau), pose.Position(0).X, 0.01f);
+        Assert.Equal(90f * expectedTime, Rotations.ToEuler(pose.Rotation(0)).Y, 0.5f);
+        Assert.NotNull(controller);
     }
 }
