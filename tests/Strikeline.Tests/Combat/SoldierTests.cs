@@ -131,6 +131,28 @@ public sealed class SoldierTests : IDisposable
         Assert.True(soldier.stats.Health < soldier.stats.MaxHealth);
     }
 
+    [Fact]
+    public void A_soldier_turns_to_face_a_hero_who_stands_and_follows_him_when_he_moves()
+    {
+        // Facing away, to the hero's side.
+        var soldier = Spawn(Soldier.Type.Rifle, Hero.Position + new Vector3(0f, 0f, 6f), yaw: 90f);
+
+        game.Step((int)(Soldier.TurnSeconds * 60f) + 10);
+        Assert.True(FacingError(soldier) < 2f, $"off by {FacingError(soldier)} degrees");
+
+        Hero.Position += new Vector3(3f, 0f, 0f);
+        game.Step((int)(Soldier.TurnSeconds * 60f) + 10);
+        Assert.True(FacingError(soldier) < 2f, $"off by {FacingError(soldier)} degrees after the hero moved");
+    }
+
+    private float FacingError(Soldier soldier)
+    {
+        var toHero = (Hero.Position - soldier.Transform.Position) with { Y = 0f };
+        var forward = soldier.Transform.Forward with { Y = 0f };
+        var cosine = Vector3.Dot(Vector3.Normalize(toHero), Vector3.Normalize(forward));
+        return MathF.Acos(Math.Clamp(cosine, -1f, 1f)) * 180f / MathF.PI;
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(4.5f, true)]
