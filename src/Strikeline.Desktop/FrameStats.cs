@@ -12,6 +12,9 @@ internal sealed class FrameStats
 {
     public const int WarmUpFrames = 120;
 
+    /// <summary>The time one frame may take at 60 frames a second.</summary>
+    private const double FrameBudgetMilliseconds = 1000.0 / 60.0;
+
     private const double BucketMilliseconds = 0.01;
     private const int BucketCount = 50_000;
 
@@ -20,6 +23,7 @@ internal sealed class FrameStats
     private long allocatedAtWarm;
     private long allocatedAtEnd;
     private double firstFrameSeconds;
+    private int overBudget;
 
     public int Frames { get; private set; }
 
@@ -36,6 +40,7 @@ internal sealed class FrameStats
         {
             update.Add(updateMilliseconds);
             draw.Add(drawMilliseconds);
+            overBudget += updateMilliseconds + drawMilliseconds > FrameBudgetMilliseconds ? 1 : 0;
         }
 
         Frames++;
@@ -54,7 +59,7 @@ internal sealed class FrameStats
             ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
             : "n/a";
         var drawFigures = drawn
-            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}")
+            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget")
             : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,
