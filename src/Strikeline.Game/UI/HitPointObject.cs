@@ -19,10 +19,17 @@ public sealed class HitPointObject : Component
     // either way are all made with the first hit number, so that an amount first shown mid-fight allocates nothing.
     private const int PremadeCountLimit = 1000;
 
-    private static readonly string[] PremadeCountTexts = MakeCountTexts();
+    private static readonly string[] PremadeCountTexts;
     private static readonly ConcurrentDictionary<int, string> CountTexts = new();
 
     private double hideAt;
+
+    // A static constructor runs before the first hit number is made, as the pool fills at start-up, not with the
+    // first number shown.
+    static HitPointObject()
+    {
+        PremadeCountTexts = MakeCountTexts();
+    }
 
     public Label? textMesh;
 
