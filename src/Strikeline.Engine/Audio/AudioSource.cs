@@ -45,14 +45,19 @@ public sealed class AudioSource : Component
             return;
         }
 
-        // The voice is taken on first use, so a source that never plays costs the device nothing.
-        voice ??= Scene.Audio.CreateVoice();
-        voice.Volume = volume;
-        voice.Loop = loop;
-        voice.Play(Clip);
+        var played = Voice;
+        played.Volume = volume;
+        played.Loop = loop;
+        played.Play(Clip);
     }
 
     public void Stop() => voice?.Stop();
+
+    /// <summary>Takes the device's voice now, for a pooled source whose first cue may come in the middle of play.</summary>
+    public void TakeVoice() => _ = Voice;
+
+    // The voice is taken on first use, so a source that never plays costs the device nothing.
+    private IAudioVoice Voice => voice ??= Scene.Audio.CreateVoice();
 
     /// <summary>A source switched off falls silent, as a pooled object parked until it is needed again should.</summary>
     protected override void OnDisable() => voice?.Stop();

@@ -21,7 +21,11 @@ public sealed class Scene : IDisposable
 {
     private const int MaximumPhysicsStepsPerFrame = 8;
 
-    private readonly List<GameObject> roots = new();
+    // Things thrown off in play land at the root (every fallen soldier's helmet), so the list has room for a
+    // large fight's worth from the start rather than growing in the middle of one.
+    private const int StartingRootRoom = 1024;
+
+    private readonly List<GameObject> roots = new(StartingRootRoom);
     private readonly ComponentHookLists hookLists = new();
     private readonly ComponentList updateList;
     private readonly ComponentList lateUpdateList;

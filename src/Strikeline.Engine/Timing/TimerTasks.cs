@@ -12,6 +12,7 @@ public sealed class TimerTasks
     private readonly List<DelaySource> pending = new();
     private readonly List<DelaySource> due = new();
     private readonly Stack<DelaySource> free = new();
+    private int made;
 
     internal TimerTasks(GameClock clock)
     {
@@ -19,6 +20,19 @@ public sealed class TimerTasks
     }
 
     public int PendingCount => pending.Count;
+
+    /// <summary>Makes room for this many delays pending at once, made now rather than in play; more still work.</summary>
+    public void SetCapacity(int delays)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(delays);
+        pending.EnsureCapacity(delays);
+        due.EnsureCapacity(delays);
+        free.EnsureCapacity(delays);
+        for (; made < delays; made++)
+        {
+            free.Push(new DelaySource(this));
+        }
+    }
 
     /// <summary>
     /// Completes with true in the first frame at least <paramref name="milliseconds"/> of real time later, or with
@@ -31,7 +45,12 @@ public sealed class TimerTasks
             return ValueTask.FromResult(false);
         }
 
-        var source = free.Count > 0 ? free.Pop() : new DelaySource(this);
+        if (!free.TryPop(out var source))
+        {
+            source = new DelaySource(this);
+            made++;
+        }
+
         source.Begin(clock.RealTime + Math.Max(0, milliseconds) / 1000.0, cancellation);
         pending.Add(source);
         return new ValueTask<bool>(source, source.Version);

@@ -59,6 +59,16 @@ public sealed class TweenSystem
         playables.Capacity = Math.Max(playables.Capacity, tweens + sequences);
     }
 
+    /// <summary>
+    /// Makes room for this many shakes and punches, this many jumps and this many look-ats in flight at once, made now
+    /// rather than in play; more still work, each new one made as it is first needed.
+    /// </summary>
+    public void ReservePaths(int perKind)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(perKind);
+        Paths.Reserve(perKind);
+    }
+
     /// <summary>Tweens a value of <paramref name="target"/> through a (static, reused) accessor; the tween's target is <paramref name="target"/>.</summary>
     public Tween To<TTarget, TValue>(TTarget target, TweenAccessor<TTarget, TValue> accessor, TValue end, float duration)
         where TTarget : class

@@ -5,8 +5,13 @@ namespace Strikeline.Engine.UI;
 /// <summary>One canvas's layout pass: walks its tree in drawing order and keeps what it found for the next pass.</summary>
 internal sealed class CanvasLayout
 {
-    private readonly List<LaidOutGraphic> graphics = new();
-    private readonly List<Selectable> selectables = new();
+    // Room for a small card (a health bar, a hit number) from the start: such a canvas is first laid out when it
+    // first shows, in the middle of a fight. Larger trees grow once, at their first layout.
+    private const int StartingGraphicRoom = 8;
+    private const int StartingSelectableRoom = 4;
+
+    private readonly List<LaidOutGraphic> graphics = new(StartingGraphicRoom);
+    private readonly List<Selectable> selectables = new(StartingSelectableRoom);
 
     public IReadOnlyList<LaidOutGraphic> Graphics => graphics;
 

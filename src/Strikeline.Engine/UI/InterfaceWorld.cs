@@ -11,7 +11,11 @@ namespace Strikeline.Engine.UI;
 /// </remarks>
 public sealed class InterfaceWorld
 {
-    private readonly List<Canvas> canvases = new();
+    // Every fighter's health bar is a canvas that joins the list when it first shows, in the middle of a fight;
+    // room for a large fight's bars and numbers from the start.
+    private const int StartingCanvasRoom = 1024;
+
+    private readonly List<Canvas> canvases = new(StartingCanvasRoom);
     private readonly List<OffScreenIndicator> indicators = new();
     private bool sorted = true;
 

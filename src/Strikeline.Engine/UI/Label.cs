@@ -8,7 +8,10 @@ namespace Strikeline.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly List<TextRun> runs = new();
+    // A text's first runs come when it is first set, perhaps mid-fight (a hit number); room for a few from the start.
+    private const int StartingRunRoom = 4;
+
+    private readonly List<TextRun> runs = new(StartingRunRoom);
     private string text = string.Empty;
 
     /// <summary>The text; it is split into runs as it is set, so that drawing only reads them.</summary>

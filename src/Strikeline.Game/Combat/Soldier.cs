@@ -58,6 +58,10 @@ public sealed partial class Soldier : Component, ISolider
         AnimationController = animationController;
         this.enemiesDetector = enemiesDetector;
         this.gun = gun;
+
+        // Made now rather than at the first shot or hit, which come in the middle of a fight.
+        shootAnimation = animationController.Shoot;
+        resetScale = ResetScale;
     }
 
     public Type SoldierType { get; }

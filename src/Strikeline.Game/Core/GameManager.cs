@@ -14,6 +14,10 @@ public sealed class GameManager : Component
 {
     public const int TweenCapacity = 2500;
     public const int SequenceCapacity = 100;
+
+    // Paths of each kind (shakes, jumps, turns) in flight at once: every soldier of the largest arena keeps a turn
+    // going, and hits and flying coins shake beside them.
+    public const int PathCapacity = 600;
     public const long FinishVibrationMilliseconds = 30;
 
     private static readonly Func<bool> KeepPlaying = static () => true;
@@ -50,6 +54,7 @@ public sealed class GameManager : Component
         LevelFinishAction += FinishLevel;
         PlayerLoadedAction += PlayMusic;
         Scene.Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
+        Scene.Tweens.ReservePaths(PathCapacity);
     }
 
     protected override void Start() => GameStartAction?.Invoke();

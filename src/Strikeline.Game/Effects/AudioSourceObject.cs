@@ -56,7 +56,12 @@ public sealed class AudioSourceObject : Component
         IsBusy = false;
     }
 
-    protected override void OnCreate() => audioSource = AudioSource;
+    // A pooled source's first cue may come in the middle of a fight; its voice is taken now.
+    protected override void OnCreate()
+    {
+        audioSource = AudioSource;
+        audioSource.TakeVoice();
+    }
 
     protected override void OnDestroy() => cancellation.Cancel();
 

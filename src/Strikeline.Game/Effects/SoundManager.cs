@@ -50,6 +50,9 @@ public sealed class SoundManager : Component
         {
             CreateSource();
         }
+
+        // Each source waits on one release check at a time, and each continuous play, which holds a source, on one more.
+        Scene.Timers.SetCapacity(2 * deffaultAudioSourcesCount);
     }
 
     protected override void OnEnable()

@@ -15,10 +15,21 @@ public sealed class HitPointObject : Component
     // Frame times add up in floating point; without a little slack the number could stay a frame too long.
     private const double TimeTolerance = 1e-6;
 
-    // Counts repeat (every batch of coins shows one of a few amounts), so each text is made once.
+    // Counts repeat (damage from the balance, batches of coins), so each text is made once. Those up to this size
+    // either way are all made with the first hit number, so that an amount first shown mid-fight allocates nothing.
+    private const int PremadeCountLimit = 1000;
+
+    private static readonly string[] PremadeCountTexts;
     private static readonly ConcurrentDictionary<int, string> CountTexts = new();
 
     private double hideAt;
+
+    // A static constructor runs before the first hit number is made, as the pool fills at start-up, not with the
+    // first number shown.
+    static HitPointObject()
+    {
+        PremadeCountTexts = MakeCountTexts();
+    }
 
     public Label? textMesh;
 
@@ -78,6 +89,21 @@ public sealed class HitPointObject : Component
     }
 
     private static string CountText(int count) =>
-        CountTexts.GetOrAdd(count, static value =>
-            value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture));
+        Math.Abs((long)count) <= PremadeCountLimit
+            ? PremadeCountTexts[count + PremadeCountLimit]
+            : CountTexts.GetOrAdd(count, FormatCount);
+
+    private static string[] MakeCountTexts()
+    {
+        var texts = new string[2 * PremadeCountLimit + 1];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = FormatCount(i - PremadeCountLimit);
+        }
+
+        return texts;
+    }
+
+    private static string FormatCount(int value) =>
+        value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 }
