@@ -198,6 +198,7 @@ public static class MissionZoneBuilder
                 var body = bag.AddComponent<Rigidbody>();
                 body.Mass = 2f;
                 body.IsKinematic = true;
+                body.CollisionGroup = Wreckage.CollisionGroup;
                 stack.bagRigidbodies.Add(body);
             }
         }

@@ -192,6 +192,7 @@ public static class TargetAreaBuilder
         var body = holder.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.IsKinematic = true;
+        body.CollisionGroup = Wreckage.CollisionGroup;
         return body;
     }
 
