@@ -199,6 +199,7 @@ public static class MissionZoneBuilder
                 body.Mass = 2f;
                 body.IsKinematic = true;
                 body.CollisionGroup = Wreckage.CollisionGroup;
+                body.SleepDelay = Wreckage.SleepDelay;
                 stack.bagRigidbodies.Add(body);
             }
         }

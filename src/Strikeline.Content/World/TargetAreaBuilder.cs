@@ -193,6 +193,7 @@ public static class TargetAreaBuilder
         body.Mass = mass;
         body.IsKinematic = true;
         body.CollisionGroup = Wreckage.CollisionGroup;
+        body.SleepDelay = Wreckage.SleepDelay;
         return body;
     }
 

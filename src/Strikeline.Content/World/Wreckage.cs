@@ -10,4 +10,10 @@ namespace Strikeline.Content.World;
 internal static class Wreckage
 {
     public static readonly object CollisionGroup = new();
+
+    /// <summary>
+    /// Seconds a piece lies still before it sleeps: once down it has nothing more to do than wait to be cleared away,
+    /// so it stops costing the simulation well before the bags fade or the wreck is cleared.
+    /// </summary>
+    public const float SleepDelay = 0.3f;
 }

@@ -25,6 +25,22 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(ball.Velocity.Length(), 0f, 0.05f);
     }
 
+    // The ball is laid on the floor, so that it is still from the first step on.
+    [Theory]
+    [InlineData(0.3f, 0.5f, true)]
+    [InlineData(Rigidbody.DefaultSleepDelay, 0.5f, false)]
+    [InlineData(Rigidbody.DefaultSleepDelay, 1.5f, true)]
+    public void A_body_lying_still_sleeps_once_its_sleep_delay_is_over(float sleepDelay, float seconds, bool asleep)
+    {
+        var ball = world.Ball("ball", new Vector3(0f, 0.5f, 0f));
+        ball.SleepDelay = sleepDelay;
+
+        world.Steps((int)MathF.Round(seconds / GameClock.FixedDeltaTime));
+
+        Assert.Equal(asleep, !ball.Body!.IsActive);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
     [Fact]
     public void A_kinematic_body_ignores_gravity_and_pushes_and_follows_its_transform()
     {
