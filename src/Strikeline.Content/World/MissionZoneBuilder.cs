@@ -200,6 +200,7 @@ public static class MissionZoneBuilder
                 body.IsKinematic = true;
                 body.CollisionGroup = Wreckage.CollisionGroup;
                 body.SleepDelay = Wreckage.SleepDelay;
+                body.Friction = Wreckage.SceneryFriction;
                 stack.bagRigidbodies.Add(body);
             }
         }

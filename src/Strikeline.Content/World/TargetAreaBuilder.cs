@@ -194,6 +194,7 @@ public static class TargetAreaBuilder
         body.IsKinematic = true;
         body.CollisionGroup = Wreckage.CollisionGroup;
         body.SleepDelay = Wreckage.SleepDelay;
+        body.Friction = Wreckage.SceneryFriction;
         return body;
     }
 

@@ -16,4 +16,10 @@ internal static class Wreckage
     /// so it stops costing the simulation well before the bags fade or the wreck is cleared.
     /// </summary>
     public const float SleepDelay = 0.3f;
+
+    /// <summary>
+    /// Sandbags, trunks and radar parts are rough: thrown down, they stop where they land instead of skating on over
+    /// the ground for seconds, which also lets them fall asleep soon.
+    /// </summary>
+    public const float SceneryFriction = 1f;
 }

@@ -309,7 +309,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             rigidbody.Body = World.CreateRigidBody();
             rigidbody.Body.Tag = rigidbody;
-            rigidbody.RefreshSleepDelay();
+            rigidbody.RefreshRestSettings();
             contactRoom.Ask(rigidbody);
         }
 
