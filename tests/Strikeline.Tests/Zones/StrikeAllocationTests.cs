@@ -11,17 +11,21 @@ namespace Strikeline.Tests.Zones;
 [Collection("Allocations")]
 public sealed class StrikeAllocationTests : IDisposable
 {
+    // Long enough for the bags to fade and the wreck to be cleared away.
+    private const int StrikeFrames = 480;
+
     private readonly GameHarness game = GameHarness.Boot(new InMemoryKeyValueStore());
 
     public void Dispose() => game.Dispose();
 
-    // Not yet met: the second strike still allocates about 7 KB, nearly all of it (about 5.5 KB) inside the
-    // simulation's step as the loose pieces first touch the ground (Jitter2 allocates a little for contacts and
-    // islands even for bodies whose room was made, as with falling ragdolls), about 1 KB when the bags come to rest
-    // and begin to fade, and a few hundred bytes in the coins' landing and the carried stack. The first strike is
-    // the same as the measured one, so that every pool it uses has grown before it is measured.
-    // `Strikeline.Bench --mission-only --trace-allocations` lists the frames; un-skip once they are gone.
-    [Fact(Skip = "A warm strike still allocates about 7 KB; see the comment above.")]
+    // Not yet met: the second strike still allocates about 3 KB, all of it inside Jitter2 or on the soldiers' side:
+    // about 1.3 KB in the simulation's step as the loose pieces and the riders' ragdolls first fall (Jitter2 makes an
+    // island now and then, even for bodies whose contact room was made), about 1 KB when the bags leave the
+    // simulation to fade (Jitter2's shape removal), and a few hundred bytes in the riders' deaths, the fires' start
+    // and the coins' collection. The first strike is the same as the measured one, so that every pool it uses has
+    // grown before it is measured. `Strikeline.Bench --mission-only --trace-allocations` lists the frames; un-skip
+    // once they are gone.
+    [Fact(Skip = "A warm strike still allocates about 3 KB; see the comment above.")]
     public void A_machine_blown_apart_with_its_scenery_and_coins_allocates_nothing_once_a_strike_like_it_has_been_seen()
     {
         game.StepUntilInPlay();
@@ -46,9 +50,6 @@ public sealed class StrikeAllocationTests : IDisposable
         Assert.True(zones[1].RocketLauncher.RocketTarget.GetMachine!.DebrisCleared);
         Assert.False(zones[1].ZoneBarrier!.stackBarrier.GameObject.ActiveSelf);
     }
-
-    // Long enough for the bags to fade and the wreck to be cleared away.
-    private const int StrikeFrames = 480;
 
     // As the rocket's hit ends: the machine goes, the result is handed to the station and the zone, the check runs.
     private void Strike(LevelZone zone)
