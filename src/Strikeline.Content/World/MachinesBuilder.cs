@@ -98,6 +98,7 @@ public static class MachinesBuilder
             rigidbody.Mass = part.Mass;
             rigidbody.MaxAngularVelocity = PieceSpin;
             rigidbody.IsKinematic = true;
+            rigidbody.SleepDelay = Wreckage.SleepDelay;
             machine.machineParts.Add(rigidbody);
         }
 

@@ -198,6 +198,9 @@ public static class MissionZoneBuilder
                 var body = bag.AddComponent<Rigidbody>();
                 body.Mass = 2f;
                 body.IsKinematic = true;
+                body.CollisionGroup = Wreckage.CollisionGroup;
+                body.SleepDelay = Wreckage.SleepDelay;
+                body.Friction = Wreckage.SceneryFriction;
                 stack.bagRigidbodies.Add(body);
             }
         }

@@ -192,6 +192,9 @@ public static class TargetAreaBuilder
         var body = holder.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.IsKinematic = true;
+        body.CollisionGroup = Wreckage.CollisionGroup;
+        body.SleepDelay = Wreckage.SleepDelay;
+        body.Friction = Wreckage.SceneryFriction;
         return body;
     }
 

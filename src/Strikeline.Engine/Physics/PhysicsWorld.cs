@@ -309,6 +309,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             rigidbody.Body = World.CreateRigidBody();
             rigidbody.Body.Tag = rigidbody;
+            rigidbody.RefreshRestSettings();
             contactRoom.Ask(rigidbody);
         }
 

@@ -10,10 +10,18 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>Jitter2's own wait before a still body sleeps.</summary>
+    public const float DefaultSleepDelay = 1f;
+
+    /// <summary>Jitter2's own friction: a body slides on most surfaces.</summary>
+    public const float DefaultFriction = 0.2f;
+
     private float mass = 1f;
     private bool isKinematic;
     private bool useGravity = true;
     private float maxAngularVelocity = float.PositiveInfinity;
+    private float sleepDelay = DefaultSleepDelay;
+    private float friction = DefaultFriction;
     private Vector3 pendingForce;
     private Vector3 pendingTorque;
     private Vector3 previousPosition;
@@ -74,6 +82,34 @@ public sealed class Rigidbody : Component
     {
         get => maxAngularVelocity;
         set => maxAngularVelocity = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A spin cap must be positive.");
+    }
+
+    /// <summary>
+    /// Seconds the body must stay all but still before the simulation lets it sleep, which costs nothing until it is
+    /// touched or pushed; one second by default. Wreckage that is done when it lands sleeps sooner.
+    /// </summary>
+    public float SleepDelay
+    {
+        get => sleepDelay;
+        set
+        {
+            sleepDelay = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A sleep delay must be positive.");
+            RefreshRestSettings();
+        }
+    }
+
+    /// <summary>
+    /// How much the body's surface holds against sliding, from 0 (ice) up; where two bodies touch the rougher one
+    /// counts. A heavy sack lands and stays where it fell.
+    /// </summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Friction cannot be negative.");
+            RefreshRestSettings();
+        }
     }
 
     /// <summary>
@@ -204,6 +240,15 @@ public sealed class Rigidbody : Component
         foreach (var other in Body!.Connections)
         {
             (other.Tag as Rigidbody)?.ForgetWhetherFelt();
+        }
+    }
+
+    internal void RefreshRestSettings()
+    {
+        if (Body is not null)
+        {
+            Body.DeactivationTime = TimeSpan.FromSeconds(sleepDelay);
+            Body.Friction = friction;
         }
     }
 

@@ -6,19 +6,20 @@ namespace Strikeline.Game.Resources;
 
 /// <summary>
 /// Five coins sent flying from a point to random spots on the ground around it; each lands as a pickup worth a
-/// fifth of the reward. The landings are made once, so that a drop in the middle of a fight allocates nothing.
+/// fifth of the reward. The landings are made once and reused, so that a drop in the middle of a fight allocates
+/// nothing; a drop while the coins of the last one still fly takes landings of its own, so that every coin lands.
 /// </summary>
 public sealed class CoinScatter
 {
     public const int CoinsDropped = 5;
 
-    private readonly CoinLanding[] landings = new CoinLanding[CoinsDropped];
+    private readonly List<CoinLanding> landings = new(CoinsDropped);
 
     public CoinScatter()
     {
-        for (var i = 0; i < landings.Length; i++)
+        for (var i = 0; i < CoinsDropped; i++)
         {
-            landings[i] = new CoinLanding();
+            landings.Add(new CoinLanding());
         }
     }
 
@@ -34,8 +35,9 @@ public sealed class CoinScatter
         }
 
         var price = rewardCoins / CoinsDropped;
-        foreach (var landing in landings)
+        for (var i = 0; i < CoinsDropped; i++)
         {
+            var landing = FreeLanding();
             var anchor = pool.GetFreeEmptyObject();
             anchor.SetBusy(true);
             var scatter = DependencyContainer.Random.InsideUnitSphere();
@@ -43,6 +45,21 @@ public sealed class CoinScatter
             landing.Set(anchor, price);
             ResourcePoolController.PlayResourceMoveAction?.Invoke(centre + Vector3.UnitY, anchor.Object, ResourceType.Coin, landing.Land, false);
         }
+    }
+
+    private CoinLanding FreeLanding()
+    {
+        foreach (var landing in landings)
+        {
+            if (!landing.IsFlying)
+            {
+                return landing;
+            }
+        }
+
+        var made = new CoinLanding();
+        landings.Add(made);
+        return made;
     }
 
     /// <summary>Where one coin lands: a pickup of its share goes down there and the anchor is free again.</summary>
@@ -57,6 +74,9 @@ public sealed class CoinScatter
         }
 
         public Action Land { get; }
+
+        /// <summary>Its coin is on its way; the landing is not free for another until it has come down.</summary>
+        public bool IsFlying => anchor is not null;
 
         public void Set(EmptyObject coinAnchor, int coinPrice)
         {

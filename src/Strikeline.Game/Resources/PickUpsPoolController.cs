@@ -15,12 +15,19 @@ public sealed class PickUpsPoolController : Component
     /// <summary>Takes every pickup out of the world; what they carried is not collected.</summary>
     public static Action? ClearPickUpAction;
 
+    /// <summary>
+    /// Kind, count: makes the pickups that many placements of the kind would need beyond those free now, so that
+    /// they are made while a level loads rather than when they land in play.
+    /// </summary>
+    public static Action<ResourceType, int>? ReservePickUpsAction;
+
     public ResourcesStorage resourcesStorageSO = null!;
 
     private readonly List<PickUpResource> pickUpResourcesPool = new();
     private readonly List<PickUpResource> lying = new();
     private Action<Vector3, Vector3, ResourceType, int>? create;
     private Action? clear;
+    private Action<ResourceType, int>? reserve;
 
     public IReadOnlyList<PickUpResource> PickUpResourcesPool => pickUpResourcesPool;
 
@@ -40,12 +47,14 @@ public sealed class PickUpsPoolController : Component
     {
         CreatePickUpAction += create ??= CreatePickUp;
         ClearPickUpAction += clear ??= ClearPickUps;
+        ReservePickUpsAction += reserve ??= ReservePickUps;
     }
 
     protected override void OnDisable()
     {
         CreatePickUpAction -= create;
         ClearPickUpAction -= clear;
+        ReservePickUpsAction -= reserve;
     }
 
     private void CreatePickUp(Vector3 position, Vector3 eulerAngles, ResourceType resourceType, int count)
@@ -75,6 +84,23 @@ public sealed class PickUpsPoolController : Component
         }
 
         lying.Clear();
+    }
+
+    private void ReservePickUps(ResourceType resourceType, int count)
+    {
+        var free = 0;
+        foreach (var pickUp in pickUpResourcesPool)
+        {
+            if (!pickUp.IsBusy && pickUp.ResourceType == resourceType)
+            {
+                free++;
+            }
+        }
+
+        for (; free < count; free++)
+        {
+            Make(resourceType);
+        }
     }
 
     private PickUpResource TakeFree(ResourceType resourceType)

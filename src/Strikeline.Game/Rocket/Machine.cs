@@ -63,6 +63,24 @@ public sealed class Machine : Component, IRocketDestructible
 
     public bool IsDestruted { get; private set; }
 
+    /// <summary>How many soldiers ride on the machine now.</summary>
+    public int RiderCount
+    {
+        get
+        {
+            var riders = 0;
+            foreach (var point in soldierPoints)
+            {
+                if (point.IsBusy)
+                {
+                    riders++;
+                }
+            }
+
+            return riders;
+        }
+    }
+
     /// <summary>Whether the wreck's parts have been cleared away.</summary>
     public bool DebrisCleared { get; private set; }
 
@@ -232,8 +250,7 @@ public sealed class Machine : Component, IRocketDestructible
     {
         foreach (var part in machineParts)
         {
-            SetCollision(part, false);
-            part.Enabled = false;
+            Debris.Settle(part);
         }
 
         Scene.Tweens.To(this, DebrisScaleOf, 0f, DebrisShrinkSeconds).OnComplete(hideDebris ??= HideDebris);

@@ -50,6 +50,14 @@ public sealed class LevelZone : Component
     /// <summary>Whether this zone's machine has been destroyed; a zone without one has nothing to destroy.</summary>
     public bool IsMachineDestroyed => rocketLauncher.RocketTarget.GetMachine is { IsDestruted: true };
 
+    /// <summary>
+    /// The coins a hit on this zone's machine sends flying: the station's, the zone's and those of every rider it
+    /// kills; none for a zone outside the mission.
+    /// </summary>
+    public int CoinsOfStrike => PlayerZoneData is null || rocketLauncher.RocketTarget.GetMachine is not { } machine
+        ? 0
+        : CoinScatter.CoinsDropped * (2 + machine.RiderCount);
+
     public void LoadData()
     {
         PlayerZoneData = playerStorageSO.ConcretePlayerData?.PlayerWorld.PlayerLevel.GetZoneData(zoneIndex);

@@ -122,7 +122,20 @@ public sealed class LevelZones : Component
             yield return Wait.Seconds(ZoneLoadSeconds);
         }
 
+        ReserveStrikeCoins();
         CheckMachines();
+    }
+
+    // The coins of the mission's hits may all lie at once, wherever the hero left them; their pickups are made now.
+    private void ReserveStrikeCoins()
+    {
+        var coins = 0;
+        foreach (var zone in levelZones)
+        {
+            coins += zone.CoinsOfStrike;
+        }
+
+        PickUpsPoolController.ReservePickUpsAction?.Invoke(ResourceType.Coin, coins);
     }
 
     private IEnumerator<Wait> WaitResultGame(LevelResult result)

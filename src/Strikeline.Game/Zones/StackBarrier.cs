@@ -2,10 +2,14 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
 using Strikeline.Engine.Tweening;
+using Strikeline.Game.Core;
 
 namespace Strikeline.Game.Zones;
 
-/// <summary>A stack of bags that a blast throws apart; the bags shake, shrink away and the stack is gone.</summary>
+/// <summary>
+/// A stack of bags that a blast throws apart; the bags come to rest where they fell, shake, shrink away and the
+/// stack is gone.
+/// </summary>
 public sealed class StackBarrier : Component
 {
     public const float ExplosionRadius = 10f;
@@ -64,6 +68,13 @@ public sealed class StackBarrier : Component
         }
 
         hideAt = null;
+
+        // By now the bags lie still; they fade where they are, out of the simulation's way.
+        foreach (var bag in bagRigidbodies)
+        {
+            Debris.Settle(bag);
+        }
+
         foreach (var fade in fades)
         {
             fade.Start();

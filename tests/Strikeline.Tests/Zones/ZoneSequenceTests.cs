@@ -166,6 +166,26 @@ public sealed class ZoneSequenceTests : IDisposable
     }
 
     [Fact]
+    public void The_coins_of_every_strike_lie_as_pickups_made_while_the_mission_loaded()
+    {
+        var zones = Play(MachineType.BTR, MachineType.Tank, MachineType.Helicopter);
+        var pool = game.Main.Resources.PickUps.PickUpResourcesPool;
+        var made = pool.Count;
+        var expected = zones.levelZones.Sum(zone => zone.CoinsOfStrike);
+
+        // The hero walks off at each hit, so that none of the coins lands near enough to him to be collected.
+        foreach (var zone in zones.levelZones.Take(3))
+        {
+            Strike(zone, hit: true);
+            game.Main.Hero.ChangePlayerPostion(game.Main.Hero.Transform.Position + new Vector3(0f, 0f, 400f), 0f, WorldType.Level_01);
+            game.StepUntil(() => !game.Main.Resources.Flights.ResourceMovers.Any(mover => mover.IsBusy), 600);
+        }
+
+        Assert.Equal(expected, pool.Count(pickUp => pickUp.IsBusy));
+        Assert.Equal(made, pool.Count);
+    }
+
+    [Fact]
     public void A_miss_with_rockets_left_goes_back_to_the_panel_and_a_miss_with_none_left_loses()
     {
         var zones = Play(MachineType.Jeep);

@@ -25,6 +25,38 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(ball.Velocity.Length(), 0f, 0.05f);
     }
 
+    // The ball is laid on the floor, so that it is still from the first step on.
+    [Theory]
+    [InlineData(0.3f, 0.5f, true)]
+    [InlineData(Rigidbody.DefaultSleepDelay, 0.5f, false)]
+    [InlineData(Rigidbody.DefaultSleepDelay, 1.5f, true)]
+    public void A_body_lying_still_sleeps_once_its_sleep_delay_is_over(float sleepDelay, float seconds, bool asleep)
+    {
+        var ball = world.Ball("ball", new Vector3(0f, 0.5f, 0f));
+        ball.SleepDelay = sleepDelay;
+
+        world.Steps((int)MathF.Round(seconds / GameClock.FixedDeltaTime));
+
+        Assert.Equal(asleep, !ball.Body!.IsActive);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
+    // A crate laid on the floor and shoved along it at 3 m/s: Coulomb friction stops it after v² / (2 μ g).
+    [Theory]
+    [InlineData(Rigidbody.DefaultFriction, 1.9f, 2.8f)]
+    [InlineData(1f, 0.35f, 0.6f)]
+    public void A_body_shoved_along_the_floor_slides_the_shorter_the_rougher_it_is(float friction, float shortest, float longest)
+    {
+        var crate = world.Box("crate", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f)).GameObject.AddComponent<Rigidbody>();
+        crate.Friction = friction;
+        crate.AddForce(new Vector3(3f, 0f, 0f), ForceMode.Impulse);
+
+        world.Steps(150);
+
+        Assert.InRange(crate.Transform.Position.X, shortest, longest);
+        Assert.InRange(crate.Velocity.Length(), 0f, 0.05f);
+    }
+
     [Fact]
     public void A_kinematic_body_ignores_gravity_and_pushes_and_follows_its_transform()
     {

@@ -1,0 +1,64 @@
+using Strikeline.Engine.Storage;
+using Strikeline.Game.Core;
+using Strikeline.Game.Player;
+using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
+using Strikeline.Game.Zones;
+using Strikeline.Tests.Harness;
+
+namespace Strikeline.Tests.Zones;
+
+[Collection("Allocations")]
+public sealed class StrikeAllocationTests : IDisposable
+{
+    // Long enough for the bags to fade and the wreck to be cleared away.
+    private const int StrikeFrames = 480;
+
+    private readonly GameHarness game = GameHarness.Boot(new InMemoryKeyValueStore());
+
+    public void Dispose() => game.Dispose();
+
+    // Not yet met: the second strike still allocates about 3 KB, all of it inside Jitter2 or on the soldiers' side:
+    // about 1.3 KB in the simulation's step as the loose pieces and the riders' ragdolls first fall (Jitter2 makes an
+    // island now and then, even for bodies whose contact room was made), about 1 KB when the bags leave the
+    // simulation to fade (Jitter2's shape removal), and a few hundred bytes in the riders' deaths, the fires' start
+    // and the coins' collection. The first strike is the same as the measured one, so that every pool it uses has
+    // grown before it is measured. `Strikeline.Bench --mission-only --trace-allocations` lists the frames; un-skip
+    // once they are gone.
+    [Fact(Skip = "A warm strike still allocates about 3 KB; see the comment above.")]
+    public void A_machine_blown_apart_with_its_scenery_and_coins_allocates_nothing_once_a_strike_like_it_has_been_seen()
+    {
+        game.StepUntilInPlay();
+        var record = game.Main.PlayerStorage.ConcretePlayerData!;
+        record.PlayerWorld.SetLevelZones(WorldType.Level_01, Enumerable.Range(0, 3).Select(index => new PlayerZone(index, MachineType.Tank)));
+        record.PlayerInventory.AddResource(ResourceType.RocketLauncher, 3);
+        game.Main.LevelController.CreateLevel(WorldType.Level_01);
+        game.Step(60);
+        var zones = game.Main.LevelController.CurrencyLevel!.levelZones.levelZones;
+        game.Main.Hero.HeroStats.SetHealth(1_000_000);
+
+        // The first strike plays out whole: riders, scenery, coins, the bags' fade and the wreck's clearing.
+        Strike(zones[0]);
+        game.Step(StrikeFrames);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Strike(zones[1]);
+        game.Step(StrikeFrames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(zones[1].RocketLauncher.RocketTarget.GetMachine!.DebrisCleared);
+        Assert.False(zones[1].ZoneBarrier!.stackBarrier.GameObject.ActiveSelf);
+    }
+
+    // As the rocket's hit ends: the machine goes, the result is handed to the station and the zone, the check runs.
+    private void Strike(LevelZone zone)
+    {
+        game.Main.Hero.ChangePlayerPostion(zone.RocketLauncher.heroLaunchPoint.Position, 0f, WorldType.Level_01);
+        game.Step();
+        var target = zone.RocketLauncher.RocketTarget;
+        target.GetMachine!.Destruct(target.Transform.Position + System.Numerics.Vector3.UnitY);
+        zone.RocketLauncher.Rocket.OnReturnRocketResultAction?.Invoke(true);
+        LevelZones.OnDestructedMachineAction?.Invoke();
+    }
+}
