@@ -20,7 +20,10 @@ public sealed class ParticleSystem : Component
     private float[] ages = Array.Empty<float>();
     private float[] lifetimes = Array.Empty<float>();
     private float[] startSizes = Array.Empty<float>();
-    private Random random = new(0);
+    // Each system draws its spread from a xorshift state of its own, seeded apart from the others: a system made
+    // mid-fight (a machine's fires) then costs no generator object, and a replayed run looks the same.
+    private static uint lastSeed = 0x9E3779B9u;
+    private uint randomState = NextSeed();
     private int maxParticles = 256;
     private float emissionDebt;
 
@@ -66,12 +69,6 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Radius of the ball around the object that particles start in.</summary>
     public float ShapeRadius { get; set; }
-
-    /// <summary>Seeds the particles' randomness, so that a replayed run looks the same.</summary>
-    public int RandomSeed
-    {
-        set => random = new Random(value);
-    }
 
     public int MaxParticles
     {
@@ -269,7 +266,15 @@ public sealed class ParticleSystem : Component
         startSizes[index] = startSizes[last];
     }
 
-    private float Between(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    private static uint NextSeed() => lastSeed = (lastSeed * 1664525u + 1013904223u) | 1u;
+
+    private float Between(float min, float max)
+    {
+        randomState ^= randomState << 13;
+        randomState ^= randomState >> 17;
+        randomState ^= randomState << 5;
+        return min + (randomState >> 8) * (1f / 16777216f) * (max - min);
+    }
 
     /// <summary>A unit direction within <see cref="ShapeAngle"/> of +z, spread evenly over that cap of the sphere.</summary>
     private Vector3 RandomInCone()
