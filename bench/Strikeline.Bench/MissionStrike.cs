@@ -14,14 +14,24 @@ namespace Strikeline.Bench;
 /// A mission at its busiest: a five-zone mission of Level_01 at mission 8, and zone after zone the hero standing at
 /// its station under its soldiers' fire while its machine is blown apart as a rocket hit would, the hit delivering
 /// its result (coins flying from the station and round the hero and collected, the barrier blown away, the check).
+/// The mission is played through once before the measured play of a fresh copy of it, so that what is measured is
+/// warm: each kind of machine, its riders and its debris have fallen once before.
 /// </summary>
 internal sealed class MissionStrike : Component
 {
     public const int MissionNumber = 8;
     public const int FramesBetweenHits = 300;
 
-    private LevelZones zones = null!;
-    private PlayerController hero = null!;
+    private const int Zones = 5;
+
+    /// <summary>Frames a new copy of the mission takes to load its zones and stand the hero at the start.</summary>
+    private const int LoadingFrames = 90;
+
+    /// <summary>Where in each stretch a hit falls: after the bench's own warm-up, so that each measured hit is measured whole.</summary>
+    private const int HitFrame = 180;
+
+    private MainScene main = null!;
+    private LevelZones? zones;
     private int frame;
     private int next;
 
@@ -37,28 +47,21 @@ internal sealed class MissionStrike : Component
             record.PlayerWorld.AddMissionNumber();
         }
 
-        var machines = Enum.GetValues<MachineType>();
-        record.PlayerWorld.SetLevelZones(WorldType.Level_01, Enumerable.Range(0, 5).Select(i => new PlayerZone(i, machines[i % machines.Length])));
-        record.PlayerInventory.AddResource(ResourceType.RocketLauncher, 10);
-        main.LevelController.CreateLevel(WorldType.Level_01);
-        var level = main.LevelController.CurrencyLevel!;
-        for (var i = 0; i < 90; i++)
+        var strike = scene.CreateObject("Mission Strike").AddComponent<MissionStrike>();
+        strike.main = main;
+        strike.PlayFreshCopy();
+        for (var i = 0; i < Zones * FramesBetweenHits + HitFrame; i++)
         {
             scene.Step(GameClock.StandardFrameTime);
         }
 
-        // The hero takes the fire without falling, so that the fight lasts the whole run.
-        main.Hero.HeroStats.MaxHealth = main.Hero.HeroStats.Health = 1_000_000;
-        var strike = scene.CreateObject("Mission Strike").AddComponent<MissionStrike>();
-        strike.zones = level.levelZones;
-        strike.hero = main.Hero;
-        strike.GoTo(level.levelZones.levelZones[0]);
+        strike.PlayFreshCopy();
         return scene;
     }
 
     protected override void Update()
     {
-        if (frame++ % FramesBetweenHits != 60 || next >= zones.levelZones.Count)
+        if (zones is null || frame++ % FramesBetweenHits != HitFrame || next >= zones.levelZones.Count)
         {
             return;
         }
@@ -74,6 +77,27 @@ internal sealed class MissionStrike : Component
         }
     }
 
-    private void GoTo(LevelZone zone) => hero.ChangePlayerPostion(zone.RocketLauncher.heroLaunchPoint.Position, 0f, WorldType.Level_01);
+    // The record is set up again each time, so that both copies hold the same zones, machines and rockets.
+    private void PlayFreshCopy()
+    {
+        var record = main.PlayerStorage.ConcretePlayerData!;
+        var machines = Enum.GetValues<MachineType>();
+        record.PlayerWorld.SetLevelZones(WorldType.Level_01, Enumerable.Range(0, Zones).Select(i => new PlayerZone(i, machines[i % machines.Length])));
+        record.PlayerInventory.AddResource(ResourceType.RocketLauncher, Zones * 2);
+        zones = null;
+        main.LevelController.CreateLevel(WorldType.Level_01);
+        for (var i = 0; i < LoadingFrames; i++)
+        {
+            Scene.Step(GameClock.StandardFrameTime);
+        }
 
+        // The hero takes the fire without falling, so that the fight lasts the whole run.
+        main.Hero.HeroStats.MaxHealth = main.Hero.HeroStats.Health = 1_000_000;
+        zones = main.LevelController.CurrencyLevel!.levelZones;
+        frame = 0;
+        next = 0;
+        GoTo(zones.levelZones[0]);
+    }
+
+    private void GoTo(LevelZone zone) => main.Hero.ChangePlayerPostion(zone.RocketLauncher.heroLaunchPoint.Position, 0f, WorldType.Level_01);
 }
