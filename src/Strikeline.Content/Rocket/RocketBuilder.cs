@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content.Characters;
 using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
@@ -54,7 +55,9 @@ public static class RocketBuilder
             playerStorageSO = playerStorage,
             bodyContainer = body.Transform,
             particlesContainer = exhaust.Transform,
-            ignoreTags = { Tags.Player, Tags.PickUp },
+            // Riders stand on the machine they guard: a rocket brought down onto it would otherwise end on a
+            // rider's helmet, a hand's breadth above its target, as a miss.
+            ignoreTags = { Tags.Player, Tags.PickUp, HeroBuilder.EnemyTag },
         };
         rocket.targetTags.AddRange(targetTags);
         root.AddComponent(rocket);

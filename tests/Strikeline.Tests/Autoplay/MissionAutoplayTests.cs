@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Strikeline.Content.Autoplay;
 using Strikeline.Content.Reports;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Tests.Harness;
 
@@ -17,9 +18,14 @@ public sealed class MissionAutoplayTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void The_autoplayer_wins_the_first_mission_with_one_rocket_and_the_report_counts_it()
+    /// <summary>Frame times as a window sees them: mostly a 60th of a second, now and then a late frame or two.</summary>
+    public static TheoryData<string> FramePacings => new() { "steady", "uneven" };
+
+    [Theory]
+    [MemberData(nameof(FramePacings))]
+    public void The_autoplayer_wins_the_first_mission_with_one_rocket_and_the_report_counts_it(string pacing)
     {
+        var frameTimes = new Random(3);
         using var report = new RunReport(game.Main, () => game.Faults.Count);
         var results = new List<LevelResult>();
         Action<LevelResult> record = results.Add;
@@ -30,7 +36,7 @@ public sealed class MissionAutoplayTests : IDisposable
             for (var frame = 0; frame < MaximumFrames && results.Count == 0; frame++)
             {
                 autoplayer.WriteInput(game.Scene.Input);
-                game.Step();
+                game.Scene.Step(pacing == "steady" ? GameClock.StandardFrameTime : UnevenFrameTime(frameTimes));
             }
         }
         finally
@@ -48,4 +54,11 @@ public sealed class MissionAutoplayTests : IDisposable
         Assert.Equal(0, (int)json["missionsLost"]!);
         Assert.Equal(1, (int)json["mission"]!);
     }
+
+    private static float UnevenFrameTime(Random random) => random.Next(20) switch
+    {
+        0 => 2f * GameClock.StandardFrameTime,
+        1 => 0.5f * GameClock.StandardFrameTime,
+        _ => GameClock.StandardFrameTime * (0.9f + 0.2f * random.NextSingle()),
+    };
 }

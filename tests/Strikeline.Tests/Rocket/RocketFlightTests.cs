@@ -81,10 +81,11 @@ public sealed class RocketFlightTests
     }
 
     [Fact]
-    public void Ignored_tags_and_other_trigger_volumes_do_not_stop_the_rocket()
+    public void The_hero_soldiers_such_as_a_machine_s_riders_and_other_trigger_volumes_do_not_stop_the_rocket()
     {
         using var strike = new RocketStrike(40f);
         strike.Obstacle("Player", 10f);
+        strike.Obstacle("Enemy", 25f);
         var zone = strike.Obstacle("Untagged", 18f);
         zone.GetComponent<Strikeline.Engine.Physics.BoxCollider>()!.IsTrigger = true;
         var machine = strike.Obstacle(RocketStrike.TargetTag, 30f).AddComponent<RecordingDestructible>();
