@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Dynamics;
 
 namespace Strikeline.Engine.Physics;
 
@@ -15,12 +16,20 @@ internal sealed class ContactRoom
     /// <summary>The contacts a body can hold at once without its set growing: ground, neighbours, a body fallen on it.</summary>
     public const int PerBody = 7;
 
+    /// <summary>The other loose bodies a body can touch at once without its list of them growing.</summary>
+    public const int ConnectionsPerBody = 8;
+
     private const int BodiesPerStep = 64;
 
     private readonly Queue<Rigidbody> waiting = new();
+    private readonly List<Arbiter> made = new(BodiesPerStep * (PerBody + ConnectionsPerBody));
 
     // Counted down from the top, far from the ids Jitter2 gives its shapes, which count up from 1.
     private ulong nextId = ulong.MaxValue;
+
+    // A loose body far away from everything, with no shape, so that contacts with it are counted as a touch between
+    // two loose bodies: such a touch also lists each body in the other's connections, which grow as the sets do.
+    private RigidBody? partner;
 
     public void Ask(Rigidbody rigidbody) => waiting.Enqueue(rigidbody);
 
@@ -37,10 +46,40 @@ internal sealed class ContactRoom
 
             for (var i = 0; i < PerBody; i++, nextId--)
             {
-                world.GetOrCreateArbiter(nextId, nextId, body, world.NullBody, out _);
+                world.GetOrCreateArbiter(nextId, nextId, body, world.NullBody, out var arbiter);
+                made.Add(arbiter);
+            }
+
+            partner ??= MakePartner(world);
+            for (var i = 0; i < ConnectionsPerBody; i++, nextId--)
+            {
+                world.GetOrCreateArbiter(nextId, nextId, body, partner, out var arbiter);
+                made.Add(arbiter);
             }
 
             served++;
         }
+    }
+
+    /// <summary>
+    /// After the step that grew the sets, lets go of the contacts made for it, asleep or awake: a contact with the
+    /// partner left standing would hold every body it was made for in one island, which wakes as a whole.
+    /// </summary>
+    public void Release(World world)
+    {
+        foreach (var arbiter in made)
+        {
+            world.Remove(arbiter);
+        }
+
+        made.Clear();
+    }
+
+    private static RigidBody MakePartner(World world)
+    {
+        var body = world.CreateRigidBody();
+        body.AffectedByGravity = false;
+        body.Position = new Jitter2.LinearMath.JVector(0f, -100_000f, 0f);
+        return body;
     }
 }

@@ -146,6 +146,7 @@ public sealed class PhysicsWorld : IDisposable
 
         contactRoom.Make(world);
         world.Step(stepTime, multiThread: false);
+        contactRoom.Release(world);
         foreach (var body in dynamicBodies)
         {
             body.AfterStep();
