@@ -4,12 +4,12 @@ using Jitter2.Dynamics;
 namespace Strikeline.Engine.Physics;
 
 /// <summary>
-/// Jitter2 keeps each body's contacts in a set that starts empty and grows as the body first meets others, so the
-/// first fall of every ragdoll part or wrecked piece would allocate in the middle of play. A body made is given room
-/// once, in one of the steps that follow: contacts with the world's fixed body under ids no shape has, which the step
-/// enters in the body's set; holding no points, they break at once and the step after lets them go, leaving the set
-/// grown and the contacts back in Jitter2's pool. Only a few bodies a step are served, so that a crowd built at once
-/// does not hold room for all its contacts together.
+/// Jitter2 keeps each body's contacts in a set, and the loose bodies it touches in a list, that start empty and grow
+/// as the body first meets others, so the first fall of every ragdoll part or wrecked piece would allocate in the
+/// middle of play. A body made is given room once, in one of the steps that follow: contacts under ids no shape has,
+/// with the world's fixed body and with a shapeless loose partner far away, which the step enters in the body's set
+/// and list; they are let go right after that step, leaving both grown and the contacts back in Jitter2's pool. Only
+/// a few bodies a step are served, so that a crowd built at once does not hold room for all its contacts together.
 /// </summary>
 internal sealed class ContactRoom
 {
