@@ -6,6 +6,12 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 internal sealed class ColliderTagIndex
 {
+    /// <summary>
+    /// Each tag's list starts with room for a crowded fight's colliders, whose ragdoll parts, helmets and guns come
+    /// on as the soldiers fall, so that no list grows in the middle of one.
+    /// </summary>
+    private const int StartingRoom = 1024;
+
     private static readonly List<Collider> None = new();
 
     private readonly Dictionary<string, List<Collider>> byTag = new();
@@ -18,7 +24,7 @@ internal sealed class ColliderTagIndex
         var tag = collider.Tag;
         if (!byTag.TryGetValue(tag, out var list))
         {
-            list = new List<Collider>();
+            list = new List<Collider>(StartingRoom);
             byTag.Add(tag, list);
         }
 

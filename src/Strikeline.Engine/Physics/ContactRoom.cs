@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Strikeline.Engine.Physics;
 
@@ -13,15 +14,24 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 internal sealed class ContactRoom
 {
-    /// <summary>The contacts a body can hold at once without its set growing: ground, neighbours, a body fallen on it.</summary>
-    public const int PerBody = 7;
+    /// <summary>
+    /// The contacts a body can hold at once without its set growing: ground, neighbours, bodies fallen on it; the
+    /// hero's capsule among a fight's ragdolls and dropped guns meets more than ten.
+    /// </summary>
+    public const int PerBody = 15;
 
     /// <summary>The other loose bodies a body can touch at once without its list of them growing.</summary>
     public const int ConnectionsPerBody = 8;
 
+    /// <summary>The ground a fixed surface gives each body lying on it, in square units of its top.</summary>
+    private const float SquareUnitsPerLyingBody = 4f;
+
+    /// <summary>The most contacts one surface is given room for: a level's whole ground.</summary>
+    private const int MostPerSurface = 4096;
+
     private const int BodiesPerStep = 64;
 
-    private readonly Queue<Rigidbody> waiting = new();
+    private readonly Queue<(RigidBody Body, int Contacts)> waiting = new();
     private readonly List<Arbiter> made = new(BodiesPerStep * (PerBody + ConnectionsPerBody));
 
     // Counted down from the top, far from the ids Jitter2 gives its shapes, which count up from 1.
@@ -31,27 +41,43 @@ internal sealed class ContactRoom
     // two loose bodies: such a touch also lists each body in the other's connections, which grow as the sets do.
     private RigidBody? partner;
 
-    public void Ask(Rigidbody rigidbody) => waiting.Enqueue(rigidbody);
+    /// <summary>
+    /// Asks room for a body the simulation moves, or for the fixed body of a solid collider without a rigid body
+    /// (a crate, a wall, a standing soldier's capsule), whose set grows as loose bodies fall against it.
+    /// </summary>
+    public void Ask(RigidBody body, int contacts = PerBody) => waiting.Enqueue((body, contacts));
+
+    /// <summary>
+    /// The contacts a fixed surface may hold at once: what a fight leaves lying on it (ragdolls at rest, helmets,
+    /// guns, wreckage) grows with the size of its top.
+    /// </summary>
+    public static int ForSurface(JBoundingBox bounds)
+    {
+        var size = bounds.Max - bounds.Min;
+        return (int)Math.Clamp(size.X * size.Z / SquareUnitsPerLyingBody, PerBody, MostPerSurface);
+    }
 
     /// <summary>Enters the room of the next few bodies waiting; the coming step grows their sets.</summary>
     public void Make(World world)
     {
-        for (var served = 0; served < BodiesPerStep && waiting.TryDequeue(out var rigidbody);)
+        for (var served = 0; served < BodiesPerStep && waiting.TryDequeue(out var asked);)
         {
+            var body = asked.Body;
             // A body destroyed while it waited has left the world.
-            if (rigidbody.Body is not { } body)
+            if (!body.IsValid)
             {
                 continue;
             }
 
-            for (var i = 0; i < PerBody; i++, nextId--)
+            for (var i = 0; i < asked.Contacts; i++, nextId--)
             {
                 world.GetOrCreateArbiter(nextId, nextId, body, world.NullBody, out var arbiter);
                 made.Add(arbiter);
             }
 
+            // A fixed body is never listed among another's connections, nor they among its own.
             partner ??= MakePartner(world);
-            for (var i = 0; i < ConnectionsPerBody; i++, nextId--)
+            for (var i = 0; i < ConnectionsPerBody && body.MotionType != MotionType.Static; i++, nextId--)
             {
                 world.GetOrCreateArbiter(nextId, nextId, body, partner, out var arbiter);
                 made.Add(arbiter);

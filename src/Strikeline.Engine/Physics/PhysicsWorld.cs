@@ -311,7 +311,7 @@ public sealed class PhysicsWorld : IDisposable
             rigidbody.Body = World.CreateRigidBody();
             rigidbody.Body.Tag = rigidbody;
             rigidbody.RefreshRestSettings();
-            contactRoom.Ask(rigidbody);
+            contactRoom.Ask(rigidbody.Body);
         }
 
         rigidbody.IsInWorld = true;
@@ -406,6 +406,7 @@ public sealed class PhysicsWorld : IDisposable
         // Pairs are judged as the broad phase first finds them, so that a trigger's volume over hundreds of still
         // bodies never lists a pair for the narrow phase to look at; the same test then guards each listed pair.
         created.DynamicTree.Filter = new SolidPairFilter(colliderOfShape).Filter;
+        WorldRoom.Make(created);
         return created;
     }
 
@@ -424,12 +425,17 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
+        var isNewHome = collider.HomeBody is null;
         var home = collider.HomeBody ??= CreateHomeBody(collider);
         collider.Host = home;
         collider.PushedPosition = new Vector3(float.NaN);
         FollowTransform(collider);
         home.AddShape(shape, MassInertiaUpdateMode.Preserve);
         staticColliders.Add(collider);
+        if (isNewHome && !collider.IsTrigger)
+        {
+            contactRoom.Ask(home, ContactRoom.ForSurface(shape.WorldBoundingBox));
+        }
     }
 
     private void Detach(Collider collider)
