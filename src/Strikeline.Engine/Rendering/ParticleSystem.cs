@@ -14,7 +14,8 @@ public sealed class ParticleSystem : Component
 {
     private const float Gravity = 9.81f;
 
-    private readonly List<ParticleSystem> family = new();
+    // Room for a system and the systems below it, so that its first play makes no room.
+    private readonly List<ParticleSystem> family = new(8);
     private Vector3[] positions = Array.Empty<Vector3>();
     private Vector3[] velocities = Array.Empty<Vector3>();
     private float[] ages = Array.Empty<float>();

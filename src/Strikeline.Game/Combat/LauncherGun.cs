@@ -15,13 +15,19 @@ public sealed class LauncherGun : Gun
 
     public AttackZone? attackZone;
 
-    private Action? collapseZone;
+    private readonly Action collapseZone;
     private double? rocketBackAt;
+
+    // Made with the gun, not at its first aim, so that a fight's first shots allocate nothing.
+    public LauncherGun()
+    {
+        collapseZone = CollapseZone;
+    }
 
     public override void PrepareShot(ISolider soliderTarget, float _duration, Action? _shotAction)
     {
         base.PrepareShot(soliderTarget, _duration, _shotAction);
-        attackZone?.SetZoneLenght(shotDistance, _duration - 0.05f * _duration, collapseZone ??= CollapseZone);
+        attackZone?.SetZoneLenght(shotDistance, _duration - 0.05f * _duration, collapseZone);
     }
 
     protected override void Shot(ISolider? soliderTarget)

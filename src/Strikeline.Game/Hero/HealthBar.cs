@@ -29,9 +29,15 @@ public sealed class HealthBar : Component
 
     public Image? healthSliderFill;
 
+    private readonly Action followWithTrail;
     private Action<float>? recolourFill;
-    private Action? followWithTrail;
     private int trailTarget;
+
+    // Made with the bar, not at its first hit, so that a fight's first hits allocate nothing.
+    public HealthBar()
+    {
+        followWithTrail = FollowWithTrail;
+    }
 
     public void SetHealth(int health, int maxValue)
     {
@@ -46,7 +52,7 @@ public sealed class HealthBar : Component
         trailTarget = health;
         Scene.Tweens.To(healthSliderMain, SliderValue, health, MainSeconds)
             .SetEase(Ease.Flash)
-            .OnComplete(followWithTrail ??= FollowWithTrail);
+            .OnComplete(followWithTrail);
     }
 
     protected override void OnCreate() => healthSliderMain?.ValueChanged.AddListener(recolourFill ??= RecolourFill);

@@ -17,18 +17,21 @@ public sealed class HeroTools : Component
     {
         var level = playerStorageSO?.ConcretePlayerData?.PlayerPropertiesValues.GetPropertyLevel(PropertyType.AttackForce)
             ?? PlayerPropertyValue.StartLevel;
+        // By index: the tools are read through an interface, whose enumerator would be allocated at every change,
+        // and the hero changes tools each time he is moved.
         foreach (var set in toolSets)
         {
-            foreach (var tool in set.ToolObjects)
+            for (var i = 0; i < set.ToolObjects.Count; i++)
             {
-                tool.ObjectInHand.SetActive(false);
+                set.ToolObjects[i].ObjectInHand.SetActive(false);
             }
         }
 
         if (FindSet(heroToolType) is { } chosen)
         {
-            foreach (var tool in chosen.ToolObjects)
+            for (var i = 0; i < chosen.ToolObjects.Count; i++)
             {
+                var tool = chosen.ToolObjects[i];
                 if (tool.NeedLevel <= level)
                 {
                     tool.ObjectInHand.SetActive(true);

@@ -12,9 +12,12 @@ public sealed class ResourcesStackNotify
     // last addition was 0.3 s ago must count as complete then rather than on a rounding error's whim.
     private const double TimeTolerance = 1e-6;
 
+    private const int KindRoom = 4;
+
     private readonly GameClock clock;
-    private readonly List<StackNotify> stackNotifies = new();
-    private readonly List<StackNotify> closed = new();
+    // Room for a notice of every kind, open or closed, so that the first collection of each makes none.
+    private readonly List<StackNotify> stackNotifies = new(KindRoom);
+    private readonly List<StackNotify> closed = new(KindRoom);
     private int resultCount;
 
     public ResourcesStackNotify(GameClock clock)

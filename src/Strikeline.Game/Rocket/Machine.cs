@@ -54,10 +54,17 @@ public sealed class Machine : Component, IRocketDestructible
 
     public Action? OnDestructedMachineAction;
 
-    private Action? resetBodyScale;
-    private Action? hideDebris;
+    private readonly Action resetBodyScale;
+    private readonly Action hideDebris;
     private double? clearDebrisAt;
     private float debrisScale = 1f;
+
+    // Made with the machine, not at its first pulse or its fall, so that a strike allocates nothing.
+    public Machine()
+    {
+        resetBodyScale = ResetBodyScale;
+        hideDebris = HideDebris;
+    }
 
     public MachineType Type { get; init; }
 
@@ -99,7 +106,7 @@ public sealed class Machine : Component, IRocketDestructible
         bodyContainer.TweenShakeScale(PulseSeconds, PulseStrength, 10, 90f, true, ShakeRandomnessMode.Full)
             .SetEase(Ease.Flash)
             .SetLoops(-1, LoopType.Yoyo)
-            .OnKill(resetBodyScale ??= ResetBodyScale);
+            .OnKill(resetBodyScale);
     }
 
     /// <summary>Blows the machine apart from <paramref name="explosionPoint"/>; a wreck is not destroyed again.</summary>
@@ -253,7 +260,7 @@ public sealed class Machine : Component, IRocketDestructible
             Debris.Settle(part);
         }
 
-        Scene.Tweens.To(this, DebrisScaleOf, 0f, DebrisShrinkSeconds).OnComplete(hideDebris ??= HideDebris);
+        Scene.Tweens.To(this, DebrisScaleOf, 0f, DebrisShrinkSeconds).OnComplete(hideDebris);
     }
 
     private void SetDebrisScale(float scale)

@@ -51,13 +51,9 @@ public sealed class FirefightAllocationTests : IDisposable
         }
     }
 
-    // Not yet met: six deaths here still allocate about 1.3 KB once a round like them has been fought, nearly all of it
-    // inside the simulation's step, 112 bytes as a ragdoll goes loose and as its helmet and gun land (192 now and then):
-    // the sizes of a first and a second growth of a small hash set, most likely the body set of an island that bodies
-    // merge into. The first round is as large as the measured one, so that what grows with the number of bodies
-    // falling at once (trigger candidates, contacts, islands) has grown before it is measured. `Strikeline.Bench
-    // --trace-allocations` names the frames that still allocate; un-skip once the deadly arenas show 0.0 bytes/frame.
-    [Fact(Skip = "Six deaths still allocate about 1.3 KB once warm, inside Jitter2's step; see the comment above.")]
+    // The first round is as large as the measured one, so that what grows with the number of bodies falling at once
+    // (trigger candidates, contacts, islands) has grown before it is measured.
+    [Fact]
     public void Soldiers_dying_with_their_ragdolls_coins_and_hit_numbers_allocate_nothing_once_a_round_like_theirs_has_been_fought()
     {
         game.StepUntil(() => game.Main.Registry.InGame && game.Main.Joystick.GameObject.ActiveInHierarchy);

@@ -1,5 +1,6 @@
 using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
+using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.Rocket;
@@ -18,14 +19,8 @@ public sealed class StrikeAllocationTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    // Not yet met: the second strike still allocates about 3 KB, all of it inside Jitter2 or on the soldiers' side:
-    // about 1.3 KB in the simulation's step as the loose pieces and the riders' ragdolls first fall (Jitter2 makes an
-    // island now and then, even for bodies whose contact room was made), about 1 KB when the bags leave the
-    // simulation to fade (Jitter2's shape removal), and a few hundred bytes in the riders' deaths, the fires' start
-    // and the coins' collection. The first strike is the same as the measured one, so that every pool it uses has
-    // grown before it is measured. `Strikeline.Bench --mission-only --trace-allocations` lists the frames; un-skip
-    // once they are gone.
-    [Fact(Skip = "A warm strike still allocates about 3 KB; see the comment above.")]
+    // The first strike is the same as the measured one, so that every pool it uses has grown before it is measured.
+    [Fact]
     public void A_machine_blown_apart_with_its_scenery_and_coins_allocates_nothing_once_a_strike_like_it_has_been_seen()
     {
         game.StepUntilInPlay();
@@ -41,6 +36,8 @@ public sealed class StrikeAllocationTests : IDisposable
         Strike(zones[0]);
         game.Step(StrikeFrames);
 
+        // The harness's vibrator writes down every request as a text; the game's own vibrator makes none.
+        VibrationController.CanVibration = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Strike(zones[1]);
         game.Step(StrikeFrames);
