@@ -1,6 +1,7 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Strikeline.Engine.Physics;
@@ -20,9 +21,13 @@ internal static class WorldRoom
 
     private static readonly JVector FarAway = new(0f, -200_000f, 0f);
 
+    /// <summary>Steps for the warm-up fall: long enough for the pieces to land, touch and come to rest.</summary>
+    private const int FallSteps = 40;
+
     public static void Make(World world)
     {
         GrowBroadPhase(world);
+        FallOnce(world);
     }
 
     private static void GrowBroadPhase(World world)
@@ -42,6 +47,48 @@ internal static class WorldRoom
         holder.Velocity = new JVector(500f, 0f, 0f);
         world.Step(StepTime, multiThread: false);
         world.Remove(holder);
+        world.Step(StepTime, multiThread: false);
+    }
+
+    // The first fall a process simulates runs code for the first time (the contact tests between capsules, boxes and
+    // spheres, the joints' solvers) and that first run allocates: without this, the first soldier's death did, 35 KB
+    // in one frame. A jointed capsule, box and sphere fall onto a slab far away and are taken out again.
+    private static void FallOnce(World world)
+    {
+        var slab = world.CreateRigidBody();
+        slab.AddShape(new BoxShape(10f, 1f, 10f), MassInertiaUpdateMode.Preserve);
+        slab.MotionType = MotionType.Static;
+        slab.Position = FarAway + new JVector(0f, 0f, 100f);
+
+        var pieces = new RigidBody[] { world.CreateRigidBody(), world.CreateRigidBody(), world.CreateRigidBody() };
+        pieces[0].AddShape(new CapsuleShape(0.2f, 0.5f));
+        pieces[1].AddShape(new BoxShape(0.4f));
+        pieces[2].AddShape(new SphereShape(0.2f));
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i].Position = slab.Position + new JVector(0.3f * i, 1.5f + (0.9f * i), 0f);
+        }
+
+        for (var i = 1; i < pieces.Length; i++)
+        {
+            var pivot = (pieces[i - 1].Position + pieces[i].Position) * 0.5f;
+            var axis = JVector.Normalize(pieces[i].Position - pieces[i - 1].Position);
+            world.CreateConstraint<BallSocket>(pieces[i - 1], pieces[i]).Initialize(pivot);
+            world.CreateConstraint<ConeLimit>(pieces[i - 1], pieces[i]).Initialize(axis, AngularLimit.FromDegree(0f, 45f));
+            world.CreateConstraint<TwistAngle>(pieces[i - 1], pieces[i]).Initialize(axis, axis, AngularLimit.FromDegree(-30f, 30f));
+        }
+
+        for (var step = 0; step < FallSteps; step++)
+        {
+            world.Step(StepTime, multiThread: false);
+        }
+
+        foreach (var piece in pieces)
+        {
+            world.Remove(piece);
+        }
+
+        world.Remove(slab);
         world.Step(StepTime, multiThread: false);
     }
 }
