@@ -32,10 +32,16 @@ public class HeroStats : Component
     /// <summary>Once at death, with the damager's health (a shooter's or a machine's).</summary>
     public Action<HeroStats?>? OnDeathAction;
 
-    private Action? deactivateHealthBar;
+    private readonly Action deactivateHealthBar;
 
     // The hiding wait is a deadline rather than a routine, so that hits in a firefight allocate nothing.
     private double? hideHealthBarAt;
+
+    // Made with the fighter, not when his bar first hides, so that a fight's first hits allocate nothing.
+    public HeroStats()
+    {
+        deactivateHealthBar = DeactivateHealthBar;
+    }
 
     public int MaxHealth { get; set; } = 100;
 
@@ -130,7 +136,7 @@ public class HeroStats : Component
         }
         else
         {
-            bar.TweenScale(0f, HealthBarScaleSeconds).OnComplete(deactivateHealthBar ??= DeactivateHealthBar);
+            bar.TweenScale(0f, HealthBarScaleSeconds).OnComplete(deactivateHealthBar);
         }
     }
 

@@ -48,13 +48,22 @@ public sealed class RocketLauncher : Component, ILaunchStation
     private Routine? waitResult;
     private Action? heroEntered;
     private Action<bool>? rocketLaunchResult;
-    private Action? openPanel;
+    private readonly Action openPanel;
     private Action? deployArrived;
     private Action? launch;
-    private Action? popShake;
-    private Action? popSettle;
-    private Action? deployed;
+    private readonly Action popShake;
+    private readonly Action popSettle;
+    private readonly Action deployed;
     private Action? afterDeploy;
+
+    // Made with the station, not at its first deploy, so that opening it allocates nothing.
+    public RocketLauncher()
+    {
+        openPanel = OpenPanel;
+        popShake = PopShake;
+        popSettle = PopSettle;
+        deployed = Deployed;
+    }
 
     public ControlRocket Rocket => controlRocket;
 
@@ -104,7 +113,7 @@ public sealed class RocketLauncher : Component, ILaunchStation
         }
         else
         {
-            DeployInstallation(openPanel ??= OpenPanel);
+            DeployInstallation(openPanel);
         }
     }
 
@@ -210,13 +219,13 @@ public sealed class RocketLauncher : Component, ILaunchStation
         bodyContainer.LocalScale = Vector3.Zero;
         bodyContainer.GameObject.SetActive(true);
         Scene.Tweens.Kill(bodyContainer);
-        bodyContainer.TweenScale(1.3f, 0.1f).SetEase(Ease.Flash).OnComplete(popShake ??= PopShake);
+        bodyContainer.TweenScale(1.3f, 0.1f).SetEase(Ease.Flash).OnComplete(popShake);
     }
 
     private void PopShake() =>
-        bodyContainer.TweenShakeScale(0.3f, 0.3f, 10, 90f, true, ShakeRandomnessMode.Full).SetEase(Ease.Flash).OnComplete(popSettle ??= PopSettle);
+        bodyContainer.TweenShakeScale(0.3f, 0.3f, 10, 90f, true, ShakeRandomnessMode.Full).SetEase(Ease.Flash).OnComplete(popSettle);
 
-    private void PopSettle() => bodyContainer.TweenScale(1f, 0.1f).SetEase(Ease.Flash).OnComplete(deployed ??= Deployed);
+    private void PopSettle() => bodyContainer.TweenScale(1f, 0.1f).SetEase(Ease.Flash).OnComplete(deployed);
 
     private void Deployed()
     {

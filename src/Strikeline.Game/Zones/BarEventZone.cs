@@ -44,12 +44,19 @@ public abstract class BarEventZone : Component
 
     private bool used;
     private float inverseValue;
-    private Action? pulse;
+    private readonly Action pulse;
     private Action? revertCompleted;
-    private Action? endRevert;
+    private readonly Action endRevert;
     private Action? eventTriggerEnter;
     private Action? eventTriggerUpdate;
     private Action? eventTriggerExit;
+
+    // Made with the zone, not at its first fill, so that standing in it allocates nothing.
+    protected BarEventZone()
+    {
+        pulse = Pulse;
+        endRevert = EndRevert;
+    }
 
     /// <summary>While true, entering and standing do nothing; leaving still empties the indicator.</summary>
     public bool BlockUsing { get; set; }
@@ -64,7 +71,7 @@ public abstract class BarEventZone : Component
     public void RevertFilling(Action? onCompleted)
     {
         revertCompleted = onCompleted;
-        EmptyFill(RevertSeconds).OnKill(endRevert ??= EndRevert);
+        EmptyFill(RevertSeconds).OnKill(endRevert);
     }
 
     /// <summary>Runs the indicator back to <paramref name="scale"/> with an empty fill, and rewinds the count.</summary>
@@ -79,7 +86,7 @@ public abstract class BarEventZone : Component
     protected void PlayPulsation()
     {
         Scene.Tweens.Kill(canvasContainer);
-        canvasContainer.TweenScale(1f, PulseInSeconds).SetEase(Ease.Flash).OnComplete(pulse ??= Pulse);
+        canvasContainer.TweenScale(1f, PulseInSeconds).SetEase(Ease.Flash).OnComplete(pulse);
     }
 
     /// <summary>
