@@ -7,22 +7,23 @@ using Jitter2.LinearMath;
 namespace Strikeline.Engine.Physics;
 
 /// <summary>
+/// What a world would otherwise first do in the middle of a fight, done once as it is made, before anything is in it:
 /// Jitter2 grows its broad phase's pool of free nodes and its list of shapes moved in a step the first time a world
-/// lets that many go or moves that many at once: in play, the middle of a fight, as ragdolls fall and helmets and
-/// guns settle and have their volumes switched off. A new world is taken through those sizes once, before anything
-/// is in it: many tiny shapes, far away and apart, come, are carried off together in one step and go.
+/// lets that many go or moves that many at once (many tiny shapes, far away and apart, come, are carried off
+/// together in one step and go), and the first fall a process simulates runs the contact and joint code for the
+/// first time (a jointed capsule, box and sphere fall onto a slab far away).
 /// </summary>
 internal static class WorldRoom
 {
     /// <summary>Shapes that come and go together: the broad phase then has room for that many moving at once.</summary>
     private const int Shapes = 1024;
 
+    /// <summary>Steps for the warm-up fall: long enough for the pieces to land, touch and come to rest.</summary>
+    private const int FallSteps = 40;
+
     private const float StepTime = 0.02f;
 
     private static readonly JVector FarAway = new(0f, -200_000f, 0f);
-
-    /// <summary>Steps for the warm-up fall: long enough for the pieces to land, touch and come to rest.</summary>
-    private const int FallSteps = 40;
 
     public static void Make(World world)
     {
@@ -50,9 +51,8 @@ internal static class WorldRoom
         world.Step(StepTime, multiThread: false);
     }
 
-    // The first fall a process simulates runs code for the first time (the contact tests between capsules, boxes and
-    // spheres, the joints' solvers) and that first run allocates: without this, the first soldier's death did, 35 KB
-    // in one frame. A jointed capsule, box and sphere fall onto a slab far away and are taken out again.
+    // The first run of the contact tests between capsules, boxes and spheres and of the joints' solvers allocates:
+    // without this, the first soldier's death did, 35 KB in one frame.
     private static void FallOnce(World world)
     {
         var slab = world.CreateRigidBody();
