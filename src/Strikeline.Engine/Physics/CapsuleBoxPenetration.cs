@@ -50,26 +50,14 @@ internal static class CapsuleBoxPenetration
 
     private static bool TryPoseBox(RigidBodyShape shape, out Vector3 centre, out Quaternion rotation, out Vector3 halfExtents)
     {
-        var offset = Vector3.Zero;
-        var box = shape as BoxShape;
-        if (box is null && shape is TransformedShape { OriginalShape: BoxShape moved } transformed && transformed.Transformation.Equals(Jitter2.LinearMath.JMatrix.Identity))
+        if (ShapeFrame.TryPose(shape, out var plain, out centre, out rotation) && plain is BoxShape box)
         {
-            box = moved;
-            offset = transformed.Translation.ToNumerics();
+            halfExtents = box.Size.ToNumerics() * 0.5f;
+            return true;
         }
 
-        var body = shape.RigidBody;
-        if (box is null || body is null)
-        {
-            centre = halfExtents = Vector3.Zero;
-            rotation = Quaternion.Identity;
-            return false;
-        }
-
-        rotation = body.Orientation.ToNumerics();
-        centre = body.Position.ToNumerics() + Vector3.Transform(offset, rotation);
-        halfExtents = box.Size.ToNumerics() * 0.5f;
-        return true;
+        halfExtents = Vector3.Zero;
+        return false;
     }
 
     // The point of the segment nearest the box; where a stretch of it is equally near (along a face), any of them.

@@ -23,7 +23,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
     private readonly ContactRoom contactRoom = new();
-    private readonly DynamicTree.RayCastFilterPre solidOnly;
+    private readonly RayQuery ray;
     private readonly DynamicTree.RayCastFilterPost outsideStart;
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
@@ -32,7 +32,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        solidOnly = proxy => colliderOfShape.TryGetValue(proxy, out var collider) && !collider.IsTrigger;
+        ray = new RayQuery(colliderOfShape);
 
         // A ray that starts inside a collider does not report it: a shooter's line of fire leaves his own body.
         outsideStart = result => result.Lambda > 0f || result.Normal != JVector.Zero;
@@ -70,7 +70,15 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var unit = Vector3.Normalize(direction);
-        if (!world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, solidOnly, outsideStart, out var proxy, out var normal, out var lambda))
+        ray.Begin(origin, unit, maxDistance);
+        var general = world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, ray.Consider, outsideStart, out var proxy, out var normal, out var lambda);
+        if (ray.Nearest is { } measured && (!general || measured.Distance <= lambda))
+        {
+            hit = new RaycastHit(measured.Collider, origin + unit * measured.Distance, measured.Normal, measured.Distance);
+            return true;
+        }
+
+        if (!general)
         {
             return false;
         }
