@@ -109,7 +109,7 @@ public sealed class PhysicsWorld : IDisposable
             if (candidates[i] is RigidBodyShape shape
                 && colliderOfShape.TryGetValue(shape, out var collider)
                 && (triggerQuery == TriggerQuery.Include || !collider.IsTrigger)
-                && ShapePose.Overlap(in sphere, JQuaternion.Identity, in position, shape))
+                && (SphereOverlap.TryTest(centre, radius, shape, out var overlap) ? overlap : ShapePose.Overlap(in sphere, JQuaternion.Identity, in position, shape)))
             {
                 results[count++] = collider;
             }

@@ -83,7 +83,7 @@ internal sealed class TriggerNotices
 
             // A pair that neither object hears of is not worth the exact test: a machine's volume over its debris.
             || (!triggerListens && !HearsTriggers(other.GameObject))
-            || !ShapePose.Overlap(trigger.Shape!, other.Shape!))
+            || !Overlap(trigger.Shape!, other.Shape!))
         {
             return;
         }
@@ -94,6 +94,9 @@ internal sealed class TriggerNotices
             overlaps.Add((trigger, other, key));
         }
     }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b) =>
+        SphereOverlap.TryTest(a, b, out var overlap) ? overlap : ShapePose.Overlap(a, b);
 
     private static bool HearsTriggers(GameObject gameObject)
     {
