@@ -17,23 +17,28 @@ internal static class SphereOverlap
     public static bool TryTest(RigidBodyShape a, RigidBodyShape b, out bool overlap)
     {
         overlap = false;
-        if (ShapeFrame.TryPose(a, out var plainA, out var centreA, out _) && plainA is SphereShape sphere)
+        if (!ShapeFrame.TryPose(a, out var plainA, out var centreA, out var rotationA)
+            || !ShapeFrame.TryPose(b, out var plainB, out var centreB, out var rotationB))
         {
-            return TryTest(centreA, sphere.Radius, b, out overlap);
+            return false;
         }
 
-        return ShapeFrame.TryPose(b, out var plainB, out var centreB, out _) && plainB is SphereShape other && TryTest(centreB, other.Radius, a, out overlap);
+        return plainA is SphereShape sphere
+            ? TryTest(centreA, sphere.Radius, plainB, centreB, rotationB, out overlap)
+            : plainB is SphereShape other && TryTest(centreB, other.Radius, plainA, centreA, rotationA, out overlap);
     }
 
     /// <summary>Whether the sphere at <paramref name="centre"/> overlaps <paramref name="shape"/>, if it is one answered here.</summary>
     public static bool TryTest(Vector3 centre, float radius, RigidBodyShape shape, out bool overlap)
     {
         overlap = false;
-        if (!ShapeFrame.TryPose(shape, out var plain, out var shapeCentre, out var rotation))
-        {
-            return false;
-        }
+        return ShapeFrame.TryPose(shape, out var plain, out var shapeCentre, out var rotation)
+            && TryTest(centre, radius, plain, shapeCentre, rotation, out overlap);
+    }
 
+    private static bool TryTest(Vector3 centre, float radius, RigidBodyShape plain, Vector3 shapeCentre, Quaternion rotation, out bool overlap)
+    {
+        overlap = false;
         var local = Vector3.Transform(centre - shapeCentre, Quaternion.Conjugate(rotation));
         float reach;
         Vector3 nearest;

@@ -91,7 +91,7 @@ public sealed class PickUpsPoolController : Component
         var free = 0;
         foreach (var pickUp in pickUpResourcesPool)
         {
-            if (!pickUp.IsBusy && pickUp.ResourceType == resourceType)
+            if (IsFree(pickUp, resourceType))
             {
                 free++;
             }
@@ -107,7 +107,7 @@ public sealed class PickUpsPoolController : Component
     {
         foreach (var pickUp in pickUpResourcesPool)
         {
-            if (!pickUp.IsBusy && pickUp.ResourceType == resourceType)
+            if (IsFree(pickUp, resourceType))
             {
                 return pickUp;
             }
@@ -115,6 +115,8 @@ public sealed class PickUpsPoolController : Component
 
         return Make(resourceType);
     }
+
+    private static bool IsFree(PickUpResource pickUp, ResourceType resourceType) => !pickUp.IsBusy && pickUp.ResourceType == resourceType;
 
     private PickUpResource Make(ResourceType resourceType)
     {
