@@ -60,13 +60,11 @@ public static class GameStorageFile
         }
         catch (JsonException exception)
         {
-            throw new GameStorageFileException(fileName, FieldOf(exception.Path), exception.Message, exception);
+            throw new GameStorageFileException(fileName, JsonPlace.Of(exception.Path), exception.Message, exception);
         }
 
         return new Reader(fileName, playerStorage).Read(file);
     }
-
-    private static string FieldOf(string? jsonPath) => jsonPath is null or "$" ? "(root)" : jsonPath.TrimStart('$', '.');
 
     private sealed class Reader(string fileName, PlayerStorage playerStorage)
     {

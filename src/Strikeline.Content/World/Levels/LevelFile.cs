@@ -74,8 +74,7 @@ public static class LevelFile
         }
         catch (JsonException exception)
         {
-            var place = exception.Path is null or "$" ? "(root)" : exception.Path.TrimStart('$', '.');
-            throw new LevelFileException(fileName, place, FirstLine(exception.Message), exception);
+            throw new LevelFileException(fileName, JsonPlace.Of(exception.Path), FirstLine(exception.Message), exception);
         }
 
         var layout = new Reader(fileName).Read(entry);
