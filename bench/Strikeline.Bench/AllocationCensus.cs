@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
+using System.Runtime.CompilerServices;
 
 namespace Strikeline.Bench;
 
@@ -7,7 +8,8 @@ namespace Strikeline.Bench;
 /// Names what the measured frames allocate: the runtime reports allocations by type while a census is open, and the
 /// census adds up those made on the bench's thread. The runtime reports them only to a process that asked for them
 /// at start-up, so <see cref="RelaunchedWithReports"/> starts the bench again that way; in such a process every
-/// allocation takes the slow path, so its frame times are not the game's.
+/// allocation takes the slow path, so its frame times are not the game's. A natively compiled bench gets no such
+/// reports, so it refuses the census rather than report that nothing was allocated.
 /// </summary>
 internal sealed class AllocationCensus : EventListener
 {
@@ -28,6 +30,13 @@ internal sealed class AllocationCensus : EventListener
     /// </summary>
     public static int? RelaunchedWithReports(string[] args)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            Console.Error.WriteLine("--allocation-types needs the runtime's allocation reports, which a natively compiled bench has not: "
+                + "run it just in time with `dotnet run -c Release --project bench/Strikeline.Bench -- [frames] --allocation-types`.");
+            return 2;
+        }
+
         if (Environment.GetEnvironmentVariable(ReportsAskedVariable) is not null)
         {
             return null;

@@ -9,8 +9,6 @@ namespace Strikeline.Desktop;
 /// </summary>
 internal static class ReportFile
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     /// <summary>Why no report could be written at <paramref name="path"/>, found out before the run by trying; none when one can.</summary>
     public static string? Problem(string path)
     {
@@ -41,7 +39,11 @@ internal static class ReportFile
             temporary = TemporaryPath(path);
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(file, report, Indented);
+                using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+                {
+                    report.WriteTo(writer);
+                }
+
                 file.WriteByte((byte)'\n');
                 file.Flush(flushToDisk: true);
             }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Resources;
@@ -6,7 +7,9 @@ using Strikeline.Game.Resources;
 namespace Strikeline.Content.Balance;
 
 // The shape of content/balance.json as designers write it. Enumerations are written by name, colours as "#RRGGBB",
-// icons by sprite name; curves stay raw JSON because they come in two forms (see GameStorageFile).
+// icons by sprite name; curves stay raw JSON because they come in two forms (see GameStorageFile). A property with a
+// default is settable: the build-time reader hands init-only properties to the object's initialiser, which would put
+// nothing over the default when the file leaves the property out.
 
 internal sealed class BalanceFileEntry
 {
@@ -27,7 +30,7 @@ internal sealed class GameParametersEntry
 
     public required List<ZoneCountProgress> ZonesCountProgression { get; init; }
 
-    public List<WorldType> OrderWorlds { get; init; } = [];
+    public List<WorldType> OrderWorlds { get; set; } = [];
 
     public required SoldiersBalanceEntry SoldiersBalance { get; init; }
 }
@@ -44,7 +47,7 @@ internal sealed class PropertySetEntry
 
     public required JsonElement BalanceCurve { get; init; }
 
-    public ResourceType NeedResourceType { get; init; } = ResourceType.Coin;
+    public ResourceType NeedResourceType { get; set; } = ResourceType.Coin;
 
     public JsonElement? PriceCurve { get; init; }
 }
@@ -73,3 +76,9 @@ internal sealed class CurveKeyEntry
 
     public float Out { get; init; }
 }
+
+// The reader's type information is generated at build time, so that reading the balance needs no reflection and works
+// in an ahead-of-time compiled game.
+[JsonSerializable(typeof(BalanceFileEntry))]
+[JsonSerializable(typeof(CurveKeyEntry))]
+internal sealed partial class BalanceFileJson : JsonSerializerContext;

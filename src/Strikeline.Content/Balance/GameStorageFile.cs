@@ -5,6 +5,8 @@ using Strikeline.Engine.Rendering;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
+using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
 using HeroBalance = Strikeline.Game.Core.Balance;
 
 namespace Strikeline.Content.Balance;
@@ -19,7 +21,7 @@ public static class GameStorageFile
     /// <summary>Where the build puts the balance file, beside the game's assemblies.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "balance.json");
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly BalanceFileJson Json = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -27,8 +29,16 @@ public static class GameStorageFile
         RespectRequiredConstructorParameters = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
+        // Every enumeration the file holds, each written by name only.
+        Converters =
+        {
+            new JsonStringEnumConverter<WorldType>(allowIntegerValues: false),
+            new JsonStringEnumConverter<PropertyType>(allowIntegerValues: false),
+            new JsonStringEnumConverter<ResourceType>(allowIntegerValues: false),
+            new JsonStringEnumConverter<Soldier.Type>(allowIntegerValues: false),
+            new JsonStringEnumConverter<MachineType>(allowIntegerValues: false),
+        },
+    });
 
     // Soldiers are never bought, so a soldier's property set may leave its price out.
     private static readonly Curve NoPrice = Curve.Linear((1f, 0f));
@@ -55,7 +65,7 @@ public static class GameStorageFile
         BalanceFileEntry file;
         try
         {
-            file = JsonSerializer.Deserialize<BalanceFileEntry>(json, Options)
+            file = JsonSerializer.Deserialize(json, Json.BalanceFileEntry)
                 ?? throw new GameStorageFileException(fileName, "(root)", "the file holds null instead of an object");
         }
         catch (JsonException exception)
@@ -180,7 +190,7 @@ public static class GameStorageFile
                 CurveKeyEntry key;
                 try
                 {
-                    key = keyElement.Deserialize<CurveKeyEntry>(Options)
+                    key = keyElement.Deserialize(Json.CurveKeyEntry)
                         ?? throw Fault($"{field}[{keys.Count}]", "a key is an object with time and value");
                 }
                 catch (JsonException exception)

@@ -87,7 +87,7 @@ public sealed class RunReport : IDisposable
         unsubscribes.Clear();
     }
 
-    private void Value<T>(string key, Func<T> read) => entries.Add((key, () => JsonValue.Create(read())!));
+    private void Value(string key, Func<JsonNode> read) => entries.Add((key, read));
 
     /// <summary>Counts every message of a channel, optionally doing more with each.</summary>
     private void Count<T>(string key, Action<Action<T>> subscribe, Action<Action<T>> unsubscribe, Action<T>? andThen = null)

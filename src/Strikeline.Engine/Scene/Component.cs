@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Strikeline.Engine.Physics;
 using Strikeline.Engine.Timing;
@@ -6,8 +7,10 @@ namespace Strikeline.Engine;
 
 /// <summary>
 /// A piece of behaviour on a scene object. Override the lifecycle hooks you need; the scene calls a per-frame
-/// hook only for component types that override it, so an unused hook costs nothing.
+/// hook only for component types that override it, so an unused hook costs nothing. Which hooks a type overrides
+/// is found by reflection, so every component type keeps its methods' metadata in a trimmed build.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentHookTable.LookedUp)]
 public abstract class Component
 {
     private GameObject? gameObject;

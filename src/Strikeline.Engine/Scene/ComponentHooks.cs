@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Strikeline.Engine.Physics;
 
@@ -51,7 +52,11 @@ internal static class ComponentHookTable
         ComponentHooks.ApplicationQuit,
     };
 
-    public static ComponentHooks Of(Type componentType) => Cache.GetOrAdd(componentType, Find);
+    /// <summary>The methods looked for, which a trimmed, ahead-of-time compiled game keeps on every component type.</summary>
+    internal const DynamicallyAccessedMemberTypes LookedUp = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    public static ComponentHooks Of([DynamicallyAccessedMembers(LookedUp)] Type componentType) =>
+        Cache.TryGetValue(componentType, out var hooks) ? hooks : Cache.GetOrAdd(componentType, Find(componentType));
 
     /// <summary>A component's positions in the scene's lists: not listed anywhere yet.</summary>
     public static int[] NewSlots()
@@ -61,7 +66,7 @@ internal static class ComponentHookTable
         return slots;
     }
 
-    private static ComponentHooks Find(Type type)
+    private static ComponentHooks Find([DynamicallyAccessedMembers(LookedUp)] Type type)
     {
         var hooks = ComponentHooks.None;
         foreach (var (name, parameters, hook) in Overridable)

@@ -20,9 +20,9 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
 
     // The file is only ever read by this store and by people looking into it, never embedded in a web page, so
     // non-ASCII text and angle brackets may stand as they are.
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -90,7 +90,7 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, Values, JsonOptions);
+                WriteValues(stream);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -102,6 +102,18 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
             DeleteTempKeepingTheFailure();
             throw;
         }
+    }
+
+    private void WriteValues(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var (key, value) in Values)
+        {
+            writer.WriteString(key, value);
+        }
+
+        writer.WriteEndObject();
     }
 
     // A temporary file outliving its save means that save never reached the rename, so the store file still holds

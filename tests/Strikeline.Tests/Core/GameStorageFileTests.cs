@@ -109,14 +109,16 @@ public sealed class GameStorageFileTests
     [Fact]
     public void Shipped_base_parameters_are_the_defaults()
     {
-        var loaded = LoadShippedFile().GameBaseParameters;
-        var defaults = new GameBaseParameters();
+        Assert.Equal(Values(new GameBaseParameters()), Values(LoadShippedFile().GameBaseParameters));
+    }
 
-        Assert.Equal(
-            (defaults.TimeToInteractUI, defaults.TimeToShowHiddenButton, defaults.ReRateUsDelta, defaults.SecondReRateUsDelta,
-                defaults.PlayerLevelToInterstitial, defaults.CoinReward, defaults.CoinRewardBoss, defaults.FormatingMoneyString),
-            (loaded.TimeToInteractUI, loaded.TimeToShowHiddenButton, loaded.ReRateUsDelta, loaded.SecondReRateUsDelta,
-                loaded.PlayerLevelToInterstitial, loaded.CoinReward, loaded.CoinRewardBoss, loaded.FormatingMoneyString));
+    [Fact]
+    public void Base_parameters_the_file_leaves_out_keep_their_defaults_beside_those_it_gives()
+    {
+        var file = ReplaceFirst(MinimalFile, "\"gameParameters\": {", "\"gameBaseParameters\": { \"coinReward\": 80 },\n  \"gameParameters\": {");
+        var loaded = GameStorageFile.Parse(file, "minimal.json", TestTables.PlayerStorageWithRecord()).GameBaseParameters;
+
+        Assert.Equal(Values(new GameBaseParameters { CoinReward = 80 }), Values(loaded));
     }
 
     [Fact]
@@ -187,6 +189,9 @@ public sealed class GameStorageFileTests
 
         Assert.Equal(path, failure.FileName);
     }
+
+    private static (float, float, int, int, int, int, int, string) Values(GameBaseParameters p) =>
+        (p.TimeToInteractUI, p.TimeToShowHiddenButton, p.ReRateUsDelta, p.SecondReRateUsDelta, p.PlayerLevelToInterstitial, p.CoinReward, p.CoinRewardBoss, p.FormatingMoneyString);
 
     private static GameStorage LoadShippedFile() =>
         GameStorageFile.Load(GameStorageFile.DefaultPath, TestTables.PlayerStorageWithRecord());

@@ -17,7 +17,7 @@ public static class LevelFile
     /// <summary>The level files' folder beside a balance file: the two are shipped, and swapped for tests, together.</summary>
     public static string DirectoryBeside(string balancePath) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(balancePath)) ?? ".", "levels");
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly LevelFileJson Json = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -25,7 +25,7 @@ public static class LevelFile
         RespectRequiredConstructorParameters = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-    };
+    });
 
     /// <summary>The layout of every mission world: from its file in <paramref name="directory"/> where that file is sound, else built in.</summary>
     public static IReadOnlyList<LevelLayout> LoadAll(string directory)
@@ -69,7 +69,7 @@ public static class LevelFile
         LevelFileEntry entry;
         try
         {
-            entry = JsonSerializer.Deserialize<LevelFileEntry>(json, Options)
+            entry = JsonSerializer.Deserialize(json, Json.LevelFileEntry)
                 ?? throw new LevelFileException(fileName, "(root)", "the file holds null instead of a level");
         }
         catch (JsonException exception)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Strikeline.Content.World.Levels;
 
 // The shape of a level file as the JSON reader sees it. Vectors are [x, y, z], floor areas [x0, z0, x1, z1] and
@@ -15,3 +17,8 @@ internal sealed record ZoneEntry(float[] Position, List<PointEntry> SoldierPoint
 internal sealed record StationEntry(float[] Position, float[] LaunchPoint, float Yaw = 0f);
 
 internal sealed record BarrierEntry(float[] Position, float Width, float Yaw = 0f);
+
+// The reader's type information is generated at build time, so that reading a level needs no reflection and works in
+// an ahead-of-time compiled game.
+[JsonSerializable(typeof(LevelFileEntry))]
+internal sealed partial class LevelFileJson : JsonSerializerContext;
