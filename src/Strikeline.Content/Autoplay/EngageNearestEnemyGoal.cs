@@ -8,7 +8,9 @@ namespace Strikeline.Content.Autoplay;
 /// Takes on the nearest living soldier: walks to a spot in front of him (on the near side, so that the camera
 /// shows him ahead), stepping round the cover he runs into on the way (<see cref="Detour"/>), lets go once he is in
 /// range with a clear line of fire so that the hero fires, goes round to another side when cover stands in the way
-/// of his fire, and taps the stick when the hero stands in range without firing.
+/// of his fire, and taps the stick when the hero stands in range without firing. Fire that does not hurt him (the
+/// muzzle sits beside the hero, so a crate's corner can catch the bullets of a line that is clear from his middle)
+/// also sends him round, once the taps have not helped.
 /// </summary>
 public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 {
@@ -24,12 +26,23 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
     private const double BlockedSeconds = 0.5;
     private const double UnhurtSeconds = 1.0;
 
+    /// <summary>Taps without a hurt that send the hero round to another side.</summary>
+    private const int TapsBeforeGoingRound = 2;
+
+    /// <summary>How long a walk round to the next spot may take before he tries from where he stands.</summary>
+    private const double GoingRoundSeconds = 2.0;
+
+    /// <summary>How near the next spot the hero comes before the walk round ends.</summary>
+    private const float SpotReached = 0.5f;
+
     private readonly Detour detour = new();
     private Soldier? target;
     private float approachYaw;
     private double? blockedSince;
     private double lastHurtAt;
     private int lastTargetHealth;
+    private int unhurtTaps;
+    private double goingRoundUntil = double.NegativeInfinity;
 
     public bool IsActive(AutoplayView view)
     {
@@ -45,9 +58,15 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
     {
         var soldier = target!;
         var position = soldier.Transform.Position;
+        var spot = ApproachSpot(position);
+        if (view.Time < goingRoundUntil && view.DistanceTo(spot) > SpotReached)
+        {
+            return detour.Walk(view, spot);
+        }
+
         if (view.DistanceTo(position) > FiringRange || !AutoplayView.OnScreen(soldier.Transform))
         {
-            return detour.Walk(view, ApproachSpot(position));
+            return detour.Walk(view, spot);
         }
 
         if (!view.HasLineOfFire(soldier))
@@ -58,9 +77,8 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
                 return Vector3.Zero;
             }
 
-            approachYaw += SideStepDegrees;
             blockedSince = null;
-            return detour.Walk(view, ApproachSpot(position));
+            return GoRound(view, position);
         }
 
         blockedSince = null;
@@ -75,15 +93,30 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         {
             lastTargetHealth = soldier.stats.Health;
             lastHurtAt = view.Time;
+            unhurtTaps = 0;
         }
         else if (view.Time - lastHurtAt > UnhurtSeconds)
         {
-            // Standing in range without firing: one press and release asks for an attack again.
             lastHurtAt = view.Time;
+            if (++unhurtTaps > TapsBeforeGoingRound)
+            {
+                return GoRound(view, position);
+            }
+
+            // Standing in range without firing: one press and release asks for an attack again.
             return toward;
         }
 
         return Vector3.Zero;
+    }
+
+    /// <summary>Starts a walk round the soldier to the next spot, to fire from another side.</summary>
+    private Vector3 GoRound(AutoplayView view, Vector3 soldier)
+    {
+        approachYaw += SideStepDegrees;
+        unhurtTaps = 0;
+        goingRoundUntil = view.Time + GoingRoundSeconds;
+        return detour.Walk(view, ApproachSpot(soldier));
     }
 
     private Vector3 ApproachSpot(Vector3 soldier)
@@ -111,6 +144,8 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 
         approachYaw = 0f;
         blockedSince = null;
+        unhurtTaps = 0;
+        goingRoundUntil = double.NegativeInfinity;
         lastHurtAt = view.Time;
         lastTargetHealth = target?.stats.Health ?? 0;
     }
