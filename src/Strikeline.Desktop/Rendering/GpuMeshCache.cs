@@ -9,7 +9,8 @@ namespace Strikeline.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<int, Mesh> uploaded = new();
+    // Room for the hub and a mission level together, so that loading a level grows no table in its first frame.
+    private readonly Dictionary<int, Mesh> uploaded = new(2048);
     private int heldUploaded;
 
     /// <summary>Uploads the meshes that joined <paramref name="held"/> (a scene's held meshes) since the last call.</summary>

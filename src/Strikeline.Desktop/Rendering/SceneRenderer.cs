@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
@@ -31,9 +32,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ViewCamera view = new();
     private readonly LinePainter lines;
     private readonly ParticlePainter particles;
-    private readonly List<MeshRenderer> shadowCasters = new();
-    private readonly List<TransparentDraw> transparentDraws = new();
-    private readonly TransparentDraw.FarthestFirst farthestFirst = new();
+    // Room for a crowded fight and a machine blown apart, so that the first of them grows no list mid-frame.
+    private readonly List<MeshRenderer> shadowCasters = new(512);
+    private readonly List<TransparentDraw> transparentDraws = new(64);
+    // Sorting a span by a comparison made once allocates nothing; a list sorted by a comparer wraps it in a new delegate each time.
+    private readonly Comparison<TransparentDraw> farthestFirst = TransparentDraw.FarthestFirst;
     private readonly RaylibMaterial plainMaterial;
     private readonly RaylibMaterial texturedMaterial;
     private readonly RaylibMaterial outlineMaterial;
@@ -263,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        transparentDraws.Sort(farthestFirst);
+        CollectionsMarshal.AsSpan(transparentDraws).Sort(farthestFirst);
         foreach (var draw in transparentDraws)
         {
             Raylib.BeginBlendMode(draw.Material.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
@@ -276,9 +279,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct TransparentDraw(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model, float DistanceSquared)
     {
-        public sealed class FarthestFirst : IComparer<TransparentDraw>
-        {
-            public int Compare(TransparentDraw x, TransparentDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
-        }
+        public static int FarthestFirst(TransparentDraw x, TransparentDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
     }
 }
