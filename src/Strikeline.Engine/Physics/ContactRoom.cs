@@ -39,6 +39,11 @@ internal sealed class ContactRoom
 
     private const int BodiesPerStep = 32;
 
+    private const int ChainLength = BodiesPerIsland - 1;
+
+    // Woken by every step that serves bodies, the partners do not stay awake to be moved for long.
+    private static readonly TimeSpan PartnerSleepDelay = TimeSpan.FromSeconds(0.1);
+
     private readonly Queue<(RigidBody Body, int Contacts)> waiting = new();
     private readonly List<Arbiter> made = new(BodiesPerStep * (PerBody + ConnectionsPerBody + BodiesPerIsland));
 
@@ -48,7 +53,24 @@ internal sealed class ContactRoom
     // Loose bodies far away from everything, with no shape, so that contacts with them are counted as touches
     // between loose bodies: such a touch lists each body in the other's connections and joins their islands. Each
     // body served in a step has a chain of its own, so that the bodies served together stay in islands apart.
-    private RigidBody[]? partners;
+    private RigidBody[] partners = [];
+
+    /// <summary>
+    /// Makes the partners with the world, before its warm-up steps, so that they have fallen asleep once, as they do
+    /// again after each step that serves bodies, before anything is played.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        partners = new RigidBody[BodiesPerStep * ChainLength];
+        for (var i = 0; i < partners.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AffectedByGravity = false;
+            body.DeactivationTime = PartnerSleepDelay;
+            body.Position = new JVector(0f, -100_000f, 0f);
+            partners[i] = body;
+        }
+    }
 
     /// <summary>
     /// Asks room for a body the simulation moves, or for the fixed body of a solid collider without a rigid body
@@ -86,7 +108,7 @@ internal sealed class ContactRoom
             // A fixed body is never listed among another's connections, nor they among its own, nor in an island.
             if (body.MotionType != MotionType.Static)
             {
-                MakeIslandRoom(world, body, ChainOf(world, served));
+                MakeIslandRoom(world, body, ChainOf(served));
             }
 
             served++;
@@ -131,24 +153,5 @@ internal sealed class ContactRoom
         nextId--;
     }
 
-    private ReadOnlySpan<RigidBody> ChainOf(World world, int served)
-    {
-        const int ChainLength = BodiesPerIsland - 1;
-        partners ??= MakePartners(world, BodiesPerStep * ChainLength);
-        return partners.AsSpan(served * ChainLength, ChainLength);
-    }
-
-    private static RigidBody[] MakePartners(World world, int count)
-    {
-        var made = new RigidBody[count];
-        for (var i = 0; i < count; i++)
-        {
-            var body = world.CreateRigidBody();
-            body.AffectedByGravity = false;
-            body.Position = new JVector(0f, -100_000f, 0f);
-            made[i] = body;
-        }
-
-        return made;
-    }
+    private ReadOnlySpan<RigidBody> ChainOf(int served) => partners.AsSpan(served * ChainLength, ChainLength);
 }

@@ -414,6 +414,7 @@ public sealed class PhysicsWorld : IDisposable
         // Pairs are judged as the broad phase first finds them, so that a trigger's volume over hundreds of still
         // bodies never lists a pair for the narrow phase to look at; the same test then guards each listed pair.
         created.DynamicTree.Filter = new SolidPairFilter(colliderOfShape).Filter;
+        contactRoom.Prepare(created);
         WorldRoom.Make(created);
         return created;
     }
