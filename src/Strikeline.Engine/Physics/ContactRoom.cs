@@ -12,7 +12,9 @@ namespace Strikeline.Engine.Physics;
 /// has, with the world's fixed body and with a chain of shapeless loose partners far away, which the step enters in
 /// the body's set and list and joins to the body's island; they are let go right after that step, far end first,
 /// leaving the sets grown, the body in its own grown island and the contacts back in Jitter2's pool. Only a few
-/// bodies a step are served, so that a crowd built at once does not hold room for all its contacts together.
+/// bodies a step are served, so that a crowd built at once does not hold room for all its contacts together. Bodies
+/// that already touch when they are served share one island, which grows for all of them, while the islands they
+/// left keep no room; the game makes its bodies apart or held still (a ragdoll's parts, a machine's pieces).
 /// </summary>
 internal sealed class ContactRoom
 {
