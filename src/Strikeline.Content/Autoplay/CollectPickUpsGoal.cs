@@ -20,6 +20,9 @@ public sealed class CollectPickUpsGoal : IAutoplayGoal
     public const double StuckSeconds = 1.5;
 
     private readonly List<PickUpResource> passedOver = new(PickUpsPoolController.PickUpsPerKind);
+
+    // Made with the goal: a lambda's cached delegate is made at its first call, when the last soldier has fallen.
+    private readonly Predicate<PickUpResource> collected = pickUp => !Lies(pickUp);
     private PickUpResource? target;
     private float nearest;
     private double nearestSince;
@@ -46,7 +49,7 @@ public sealed class CollectPickUpsGoal : IAutoplayGoal
     private static bool Lies(PickUpResource pickUp) => pickUp.IsBusy && pickUp.CanPickUp;
 
     // A pool hands a collected pickup out again; lying somewhere new, it is worth another try.
-    private void ForgetCollected() => passedOver.RemoveAll(pickUp => !Lies(pickUp));
+    private void ForgetCollected() => passedOver.RemoveAll(collected);
 
     private bool Stuck(AutoplayView view)
     {

@@ -5,12 +5,16 @@ using Jitter2.LinearMath;
 namespace Strikeline.Engine.Physics;
 
 /// <summary>
-/// Jitter2 keeps each body's contacts in a set, and the loose bodies it touches in a list, that start empty and grow
-/// as the body first meets others, so the first fall of every ragdoll part or wrecked piece would allocate in the
-/// middle of play. A body made is given room once, in one of the steps that follow: contacts under ids no shape has,
-/// with the world's fixed body and with a shapeless loose partner far away, which the step enters in the body's set
-/// and list; they are let go right after that step, leaving both grown and the contacts back in Jitter2's pool. Only
-/// a few bodies a step are served, so that a crowd built at once does not hold room for all its contacts together.
+/// Jitter2 keeps each body's contacts in a set, the loose bodies it touches in a list, and the bodies of each island
+/// (bodies that touch or are jointed, directly or through others) in a set of the island's, that start empty and
+/// grow as the body first meets others, so the first fall of every ragdoll part or wrecked piece would allocate in
+/// the middle of play. A body made is given room once, in one of the steps that follow: contacts under ids no shape
+/// has, with the world's fixed body and with a chain of shapeless loose partners far away, which the step enters in
+/// the body's set and list and joins to the body's island; they are let go right after that step, far end first,
+/// leaving the sets grown, the body in its own grown island and the contacts back in Jitter2's pool. Only a few
+/// bodies a step are served, so that a crowd built at once does not hold room for all its contacts together. Bodies
+/// that already touch when they are served share one island, which grows for all of them, while the islands they
+/// left keep no room: room is sure only for bodies made apart.
 /// </summary>
 internal sealed class ContactRoom
 {
@@ -23,23 +27,52 @@ internal sealed class ContactRoom
     /// <summary>The other loose bodies a body can touch at once without its list of them growing.</summary>
     public const int ConnectionsPerBody = 8;
 
+    /// <summary>
+    /// The bodies an island can hold without its set growing: a wrecked machine's pieces with its riders' ragdolls
+    /// fallen among them, or a heap of the fight's dead, come to more than seventeen.
+    /// </summary>
+    public const int BodiesPerIsland = 37;
+
     /// <summary>The ground a fixed surface gives each body lying on it, in square units of its top.</summary>
     private const float SquareUnitsPerLyingBody = 4f;
 
     /// <summary>The most contacts one surface is given room for: a level's whole ground.</summary>
     private const int MostPerSurface = 4096;
 
-    private const int BodiesPerStep = 64;
+    private const int BodiesPerStep = 32;
+
+    private const int ChainLength = BodiesPerIsland - 1;
+
+    // Woken by every step that serves bodies, the partners do not stay awake to be moved for long.
+    private static readonly TimeSpan PartnerSleepDelay = TimeSpan.FromSeconds(0.1);
 
     private readonly Queue<(RigidBody Body, int Contacts)> waiting = new();
-    private readonly List<Arbiter> made = new(BodiesPerStep * (PerBody + ConnectionsPerBody));
+    private readonly List<Arbiter> made = new(BodiesPerStep * (PerBody + ConnectionsPerBody + BodiesPerIsland));
 
     // Counted down from the top, far from the ids Jitter2 gives its shapes, which count up from 1.
     private ulong nextId = ulong.MaxValue;
 
-    // A loose body far away from everything, with no shape, so that contacts with it are counted as a touch between
-    // two loose bodies: such a touch also lists each body in the other's connections, which grow as the sets do.
-    private RigidBody? partner;
+    // Loose bodies far away from everything, with no shape, so that contacts with them are counted as touches
+    // between loose bodies: such a touch lists each body in the other's connections and joins their islands. Each
+    // body served in a step has a chain of its own, so that the bodies served together stay in islands apart.
+    private RigidBody[] partners = [];
+
+    /// <summary>
+    /// Makes the partners with the world, before its warm-up steps, so that they have fallen asleep once, as they do
+    /// again after each step that serves bodies, before anything is played.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        partners = new RigidBody[BodiesPerStep * ChainLength];
+        for (var i = 0; i < partners.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AffectedByGravity = false;
+            body.DeactivationTime = PartnerSleepDelay;
+            body.Position = new JVector(0f, -100_000f, 0f);
+            partners[i] = body;
+        }
+    }
 
     /// <summary>
     /// Asks room for a body the simulation moves, or for the fixed body of a solid collider without a rigid body
@@ -69,18 +102,15 @@ internal sealed class ContactRoom
                 continue;
             }
 
-            for (var i = 0; i < asked.Contacts; i++, nextId--)
+            for (var i = 0; i < asked.Contacts; i++)
             {
-                world.GetOrCreateArbiter(nextId, nextId, body, world.NullBody, out var arbiter);
-                made.Add(arbiter);
+                Touch(world, body, world.NullBody);
             }
 
-            // A fixed body is never listed among another's connections, nor they among its own.
-            partner ??= MakePartner(world);
-            for (var i = 0; i < ConnectionsPerBody && body.MotionType != MotionType.Static; i++, nextId--)
+            // A fixed body is never listed among another's connections, nor they among its own, nor in an island.
+            if (body.MotionType != MotionType.Static)
             {
-                world.GetOrCreateArbiter(nextId, nextId, body, partner, out var arbiter);
-                made.Add(arbiter);
+                MakeIslandRoom(world, body, ChainOf(served));
             }
 
             served++;
@@ -88,24 +118,42 @@ internal sealed class ContactRoom
     }
 
     /// <summary>
-    /// After the step that grew the sets, lets go of the contacts made for it, asleep or awake: a contact with the
-    /// partner left standing would hold every body it was made for in one island, which wakes as a whole.
+    /// After the step that grew the sets, lets go of the contacts made for it, asleep or awake, the last made first:
+    /// a contact left standing would hold every body it was made for in one island with its partners, which wakes
+    /// as a whole; each partner let go from the chain's far end leaves the body's island as the smaller part, so
+    /// that the grown island stays the body's.
     /// </summary>
     public void Release(World world)
     {
-        foreach (var arbiter in made)
+        for (var i = made.Count - 1; i >= 0; i--)
         {
-            world.Remove(arbiter);
+            world.Remove(made[i]);
         }
 
         made.Clear();
     }
 
-    private static RigidBody MakePartner(World world)
+    // The partner is named first: an island that meets one of equal size keeps the second body's island, and a
+    // split into equal parts moves the first body's, so that the body's own island is the one that grows and stays.
+    private void MakeIslandRoom(World world, RigidBody body, ReadOnlySpan<RigidBody> chain)
     {
-        var body = world.CreateRigidBody();
-        body.AffectedByGravity = false;
-        body.Position = new Jitter2.LinearMath.JVector(0f, -100_000f, 0f);
-        return body;
+        for (var i = 0; i < ConnectionsPerBody; i++)
+        {
+            Touch(world, chain[0], body);
+        }
+
+        for (var i = 1; i < chain.Length; i++)
+        {
+            Touch(world, chain[i], chain[i - 1]);
+        }
     }
+
+    private void Touch(World world, RigidBody first, RigidBody second)
+    {
+        world.GetOrCreateArbiter(nextId, nextId, first, second, out var arbiter);
+        made.Add(arbiter);
+        nextId--;
+    }
+
+    private ReadOnlySpan<RigidBody> ChainOf(int served) => partners.AsSpan(served * ChainLength, ChainLength);
 }

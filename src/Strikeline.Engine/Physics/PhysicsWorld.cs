@@ -257,6 +257,11 @@ public sealed class PhysicsWorld : IDisposable
         collider.Shape = WithCenter(collider.CreateShape(scale), collider.Center * scale);
         collider.ShapeScale = scale;
         colliderOfShape[collider.Shape] = collider;
+
+        // Every collider built may be live at once (a pool's pickups lying, a fight's ragdolls gone loose), so the
+        // lists of live ones have room for all of them while they are built, not when they come on in play.
+        staticColliders.EnsureCapacity(colliderOfShape.Count);
+        triggers.EnsureCapacity(colliderOfShape.Count);
     }
 
     /// <summary>Lets go of a collider's shape after a size change or at its destruction.</summary>
@@ -324,6 +329,9 @@ public sealed class PhysicsWorld : IDisposable
 
         rigidbody.IsInWorld = true;
         bodies.Add(rigidbody);
+
+        // Any live body may come to be moved by the simulation: a ragdoll's kinematic parts go loose at its death.
+        dynamicBodies.EnsureCapacity(bodies.Count);
         rigidbody.ApplyMotionType();
         RebindColliders(rigidbody.GameObject);
         rigidbody.RefreshMass();
@@ -414,6 +422,7 @@ public sealed class PhysicsWorld : IDisposable
         // Pairs are judged as the broad phase first finds them, so that a trigger's volume over hundreds of still
         // bodies never lists a pair for the narrow phase to look at; the same test then guards each listed pair.
         created.DynamicTree.Filter = new SolidPairFilter(colliderOfShape).Filter;
+        contactRoom.Prepare(created);
         WorldRoom.Make(created);
         return created;
     }

@@ -10,8 +10,10 @@ namespace Strikeline.Engine.Physics;
 /// What a world would otherwise first do in the middle of a fight, done once as it is made, before anything is in it:
 /// Jitter2 grows its broad phase's pool of free nodes and its list of shapes moved in a step the first time a world
 /// lets that many go or moves that many at once (many tiny shapes, far away and apart, come, are carried off
-/// together in one step and go), and the first fall a process simulates runs the contact and joint code for the
-/// first time (a jointed capsule, box and sphere fall onto a slab far away).
+/// together in one step and go), the first fall a process simulates runs the contact and joint code for the
+/// first time (a jointed capsule, box and sphere fall onto a slab far away), and the search that tells whether an
+/// island falls apart when a touch ends grows its queues and lists the first time it walks that many bodies (an
+/// island as large as any a fight makes is cut in two halves).
 /// </summary>
 internal static class WorldRoom
 {
@@ -29,6 +31,7 @@ internal static class WorldRoom
     {
         GrowBroadPhase(world);
         FallOnce(world);
+        SplitOnce(world);
     }
 
     private static void GrowBroadPhase(World world)
@@ -90,5 +93,53 @@ internal static class WorldRoom
 
         world.Remove(slab);
         world.Step(StepTime, multiThread: false);
+    }
+
+    // Two hubs, each touching half an island's bodies, touch each other; when that touch ends, the search starts
+    // from both hubs and holds a half at once in each of its queues and lists before it knows the island is cut.
+    private static void SplitOnce(World world)
+    {
+        const int Half = ContactRoom.BodiesPerIsland / 2 + 1;
+        var bodies = new List<RigidBody>(2 * Half);
+        var touches = new List<Arbiter>(2 * Half);
+        var id = ulong.MaxValue / 2;
+        RigidBody MakeBody()
+        {
+            var body = world.CreateRigidBody();
+            body.AffectedByGravity = false;
+            body.Position = FarAway;
+            bodies.Add(body);
+            return body;
+        }
+
+        Arbiter Touch(RigidBody first, RigidBody second)
+        {
+            world.GetOrCreateArbiter(id, id, first, second, out var arbiter);
+            id--;
+            touches.Add(arbiter);
+            return arbiter;
+        }
+
+        var left = MakeBody();
+        var right = MakeBody();
+        for (var i = 1; i < Half; i++)
+        {
+            Touch(MakeBody(), left);
+            Touch(MakeBody(), right);
+        }
+
+        var bridge = Touch(left, right);
+        world.Step(StepTime, multiThread: false);
+        world.Remove(bridge);
+        touches.Remove(bridge);
+        foreach (var touch in touches)
+        {
+            world.Remove(touch);
+        }
+
+        foreach (var body in bodies)
+        {
+            world.Remove(body);
+        }
     }
 }

@@ -26,6 +26,19 @@ public sealed class EmptyObjectsPool : Component
         return CreateAnchor();
     }
 
+    /// <summary>
+    /// Makes anchors now for <paramref name="coins"/> coins flying at once besides the ordinary drops the pool is
+    /// sized for: a strike's coins all fly together, while soldiers' coins may still be in the air.
+    /// </summary>
+    public void ReserveBesides(int coins)
+    {
+        objectsPool.Capacity = Math.Max(objectsPool.Capacity, poolSize + coins);
+        while (objectsPool.Count < poolSize + coins)
+        {
+            CreateAnchor();
+        }
+    }
+
     protected override void OnCreate()
     {
         Require(dependencyContainerSO);

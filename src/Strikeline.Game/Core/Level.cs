@@ -25,7 +25,11 @@ public sealed class Level : Component
 
     public WorldLight worldLight = null!;
 
-    private readonly List<RewardSet> rewardSets = new();
+    // A tally for every kind, made with the level, so that the first kill or hit of a mission makes nothing.
+    private static readonly RewardList.RewardType[] RewardTypes = Enum.GetValues<RewardList.RewardType>();
+
+    private readonly RewardSet[] tallies = Array.ConvertAll(RewardTypes, type => new RewardSet(type));
+    private readonly List<RewardSet> rewardSets = new(RewardTypes.Length);
 
     public int PlayerCoinsInStart { get; private set; }
 
@@ -42,17 +46,24 @@ public sealed class Level : Component
 
     public void AddReward(RewardList.RewardType rewardType, int count, int rewardCount)
     {
-        var set = Find(rewardType);
-        if (set is null)
+        var set = tallies[Array.IndexOf(RewardTypes, rewardType)];
+        if (!rewardSets.Contains(set))
         {
-            set = new RewardSet(rewardType);
             rewardSets.Add(set);
         }
 
         set.Add(count, rewardCount);
     }
 
-    public void ClearRewards() => rewardSets.Clear();
+    public void ClearRewards()
+    {
+        foreach (var set in rewardSets)
+        {
+            set.Clear();
+        }
+
+        rewardSets.Clear();
+    }
 
     protected override void OnCreate()
     {
@@ -61,18 +72,5 @@ public sealed class Level : Component
         Require(levelZones);
         Require(skyboxMaterial);
         Require(worldLight);
-    }
-
-    private RewardSet? Find(RewardList.RewardType rewardType)
-    {
-        foreach (var set in rewardSets)
-        {
-            if (set.RewardType == rewardType)
-            {
-                return set;
-            }
-        }
-
-        return null;
     }
 }

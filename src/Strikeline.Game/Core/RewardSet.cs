@@ -21,4 +21,11 @@ public sealed class RewardSet
         Count += count;
         RewardMoneys += rewardCount;
     }
+
+    /// <summary>Back to nothing earned, for the next mission of the level it belongs to.</summary>
+    public void Clear()
+    {
+        Count = 0;
+        RewardMoneys = 0;
+    }
 }

@@ -32,7 +32,10 @@ public sealed class LevelZones : Component
     public List<LevelZone> levelZones = new();
 
     private Routine? loadZones;
-    private Routine? waitResult;
+    // When the mission's result is told, and which; kept in fields rather than a routine, so that the last hit of a
+    // mission makes nothing.
+    private double? resultAt;
+    private LevelResult pendingResult;
     private Action? checkMachines;
 
     /// <summary>Zones that take part in the mission.</summary>
@@ -90,14 +93,14 @@ public sealed class LevelZones : Component
             task.SetProgress(icon, total - remaining, total);
         }
 
-        StopRoutine(waitResult);
-        waitResult = null;
+        resultAt = null;
         if (remaining > 0 && RocketCount() != 0)
         {
             return;
         }
 
-        waitResult = StartRoutine(WaitResultGame(remaining == 0 ? LevelResult.Win : LevelResult.Lose));
+        pendingResult = remaining == 0 ? LevelResult.Win : LevelResult.Lose;
+        resultAt = Scene.Clock.Time + ResultSeconds;
     }
 
     protected override void OnCreate()
@@ -109,7 +112,12 @@ public sealed class LevelZones : Component
 
     protected override void OnEnable() => OnDestructedMachineAction += checkMachines ??= CheckMachines;
 
-    protected override void OnDisable() => OnDestructedMachineAction -= checkMachines;
+    // A mission world put away before its result was told tells none, as a stopped routine would not.
+    protected override void OnDisable()
+    {
+        OnDestructedMachineAction -= checkMachines;
+        resultAt = null;
+    }
 
     private int RocketCount() => playerStorageSO.ConcretePlayerData?.PlayerInventory.GetResourceCount(ResourceType.RocketLauncher) ?? 0;
 
@@ -126,23 +134,31 @@ public sealed class LevelZones : Component
         CheckMachines();
     }
 
-    // The coins of the mission's hits may all lie at once, wherever the hero left them; their pickups are made now.
+    // The coins of the mission's hits may all lie at once, wherever the hero left them; their pickups are made now,
+    // and the anchors that the coins of the largest hit fly to together.
     private void ReserveStrikeCoins()
     {
         var coins = 0;
+        var largest = 0;
         foreach (var zone in levelZones)
         {
             coins += zone.CoinsOfStrike;
+            largest = Math.Max(largest, zone.CoinsOfStrike);
         }
 
         PickUpsPoolController.ReservePickUpsAction?.Invoke(ResourceType.Coin, coins);
+        dependencyContainerSO.EmptyObjectsPool?.ReserveBesides(largest);
     }
 
-    private IEnumerator<Wait> WaitResultGame(LevelResult result)
+    protected override void Update()
     {
-        yield return Wait.Seconds(ResultSeconds);
-        waitResult = null;
-        GameManager.LevelFinishAction?.Invoke(result);
+        if (resultAt is not { } at || Scene.Clock.Time < at)
+        {
+            return;
+        }
+
+        resultAt = null;
+        GameManager.LevelFinishAction?.Invoke(pendingResult);
     }
 
     // A mission saved for a longer world than this one plays the zones the world has; the rest are said once.

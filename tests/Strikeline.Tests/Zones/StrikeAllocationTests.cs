@@ -19,7 +19,9 @@ public sealed class StrikeAllocationTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    // The first strike is the same as the measured one, so that every pool it uses has grown before it is measured.
+    // The first strike is the same as the measured ones, so that every pool it uses has grown before they are
+    // measured; the last of them wins the mission, whose result is told two seconds later, with the result panel's
+    // first showing, which is not measured.
     [Fact]
     public void A_machine_blown_apart_with_its_scenery_and_coins_allocates_nothing_once_a_strike_like_it_has_been_seen()
     {
@@ -38,12 +40,20 @@ public sealed class StrikeAllocationTests : IDisposable
 
         // The harness's vibrator writes down every request as a text; the game's own vibrator makes none.
         VibrationController.CanVibration = false;
+        var results = new List<LevelResult>(1);
+        Action<LevelResult> told = results.Add;
+        GameManager.LevelFinishAction += told;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Strike(zones[1]);
         game.Step(StrikeFrames);
+        Strike(zones[2]);
+        game.Step((int)(LevelZones.ResultSeconds * 60) - 2);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        game.Step(4);
+        GameManager.LevelFinishAction -= told;
 
         Assert.Equal(0, allocated);
+        Assert.Equal([LevelResult.Win], results);
         Assert.True(zones[1].RocketLauncher.RocketTarget.GetMachine!.DebrisCleared);
         Assert.False(zones[1].ZoneBarrier!.stackBarrier.GameObject.ActiveSelf);
     }
