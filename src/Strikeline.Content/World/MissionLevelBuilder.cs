@@ -19,6 +19,9 @@ public static class MissionLevelBuilder
     public const float WallShownHeight = 0.6f;
     public const float RoadHalfWidth = 2.5f;
 
+    /// <summary>The side of a speckled ground tile, in floor cells.</summary>
+    private const int GroundTile = 2;
+
     private const float FloorSize = 900f;
 
     /// <summary>A store with one template for each layout.</summary>
@@ -125,7 +128,10 @@ public static class MissionLevelBuilder
     // Weak, so that the layouts of a scene that is gone take their ground with them.
     private static readonly ConditionalWeakTable<LevelLayout, Mesh> GroundMeshes = new();
 
-    // One mesh per layout, made on the first trip there: a wide plain, the floor in speckled tiles, the road along the route.
+    // One mesh per layout, made on the first trip there: a wide plain, the floor in speckled tiles, the road along
+    // the route. A tile covers a block of two by two cells wherever the block is all floor and all road or all off
+    // it, and single cells draw the edges of the road and of the floor: a quarter of the vertices, which a software
+    // renderer transforms on one thread, with the same outline.
     private static Mesh GroundMesh(LevelLayout layout, FloorPlan floor)
     {
         return GroundMeshes.GetValue(layout, _ =>
@@ -133,23 +139,78 @@ public static class MissionLevelBuilder
             var look = layout.Look;
             var builder = new MeshBuilder();
             builder.Add(MeshPrimitives.Plane(FloorSize, FloorSize, look.Ground), new Vector3(0f, -0.02f, 0f), Quaternion.Identity, Vector3.One, Color.White);
-            var index = 0;
+            var tiled = new HashSet<(int X, int Z)>();
             foreach (var (x, z) in floor.Cells())
             {
-                var centre = new Vector3(x + 0.5f, 0f, z + 0.5f);
-                var color = LevelRules.DistanceToRoute(layout.Route, centre) < RoadHalfWidth
-                    ? look.Road
-                    : Color.Lerp(look.Ground, look.GroundSpeckle, Speckle(index++, layout.World) * 0.7f);
-                builder.AddQuad(new Vector3(x, 0f, z), new Vector3(x, 0f, z + 1), new Vector3(x + 1, 0f, z + 1), new Vector3(x + 1, 0f, z), color);
+                var block = (X: x - Modulo(x, GroundTile), Z: z - Modulo(z, GroundTile));
+                if (!tiled.Add(block))
+                {
+                    continue;
+                }
+
+                if (GroundKind(layout, floor, block.X, block.Z, GroundTile) is { } kind)
+                {
+                    AddGroundTile(builder, block.X, block.Z, GroundTile, GroundColor(look, layout.World, kind, block.X, block.Z));
+                    continue;
+                }
+
+                for (var cellZ = block.Z; cellZ < block.Z + GroundTile; cellZ++)
+                {
+                    for (var cellX = block.X; cellX < block.X + GroundTile; cellX++)
+                    {
+                        if (GroundKind(layout, floor, cellX, cellZ, 1) is { } cellKind)
+                        {
+                            AddGroundTile(builder, cellX, cellZ, 1, GroundColor(look, layout.World, cellKind, cellX, cellZ));
+                        }
+                    }
+                }
             }
 
             return builder.Build($"{layout.World} Ground");
         });
     }
 
-    private static float Speckle(int index, WorldType world)
+    /// <summary>Whether the square of <paramref name="size"/> cells at (x, z) is all road (true) or all floor off the road (false); none when it is mixed or not all floor.</summary>
+    private static bool? GroundKind(LevelLayout layout, FloorPlan floor, int x, int z, int size)
     {
-        var value = MathF.Sin((index + (int)world * 97) * 12.9898f) * 43758.547f;
-        return value - MathF.Floor(value);
+        bool? kind = null;
+        for (var cellZ = z; cellZ < z + size; cellZ++)
+        {
+            for (var cellX = x; cellX < x + size; cellX++)
+            {
+                if (!floor.IsFloorCell(cellX, cellZ))
+                {
+                    return null;
+                }
+
+                var road = LevelRules.DistanceToRoute(layout.Route, new Vector3(cellX + 0.5f, 0f, cellZ + 0.5f)) < RoadHalfWidth;
+                if (kind is { } other && other != road)
+                {
+                    return null;
+                }
+
+                kind = road;
+            }
+        }
+
+        return kind;
+    }
+
+    private static Color GroundColor(LevelLook look, WorldType world, bool road, int x, int z) =>
+        road ? look.Road : Color.Lerp(look.Ground, look.GroundSpeckle, Speckle(x, z, world) * 0.7f);
+
+    private static void AddGroundTile(MeshBuilder builder, int x, int z, int size, Color color) =>
+        builder.AddQuad(new Vector3(x, 0f, z), new Vector3(x, 0f, z + size), new Vector3(x + size, 0f, z + size), new Vector3(x + size, 0f, z), color);
+
+    private static int Modulo(int value, int divisor) => ((value % divisor) + divisor) % divisor;
+
+    // A hash of the tile's place and the world: the same tile keeps its shade however the floor is walked.
+    private static float Speckle(int x, int z, WorldType world)
+    {
+        var hash = unchecked(((uint)x * 73856093u) ^ ((uint)z * 19349663u) ^ ((uint)world * 83492791u));
+        hash ^= hash >> 13;
+        hash = unchecked(hash * 0x5bd1e995u);
+        hash ^= hash >> 15;
+        return (hash & 0xFFFFu) / 65535f;
     }
 }
