@@ -127,7 +127,16 @@ internal sealed class ContactRoom
     {
         for (var i = made.Count - 1; i >= 0; i--)
         {
-            world.Remove(made[i]);
+            var arbiter = made[i];
+
+            // Jitter2 locks a contact while it registers its points, and a contact that sat in a body's set has its
+            // hash in its object header: the first lock then gives it a lock record, which a natively compiled game
+            // allocates on the managed heap. Locked once here, the pooled contact has its record before play.
+            lock (arbiter)
+            {
+            }
+
+            world.Remove(arbiter);
         }
 
         made.Clear();
