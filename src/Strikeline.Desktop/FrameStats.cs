@@ -6,7 +6,8 @@ namespace Strikeline.Desktop;
 /// <summary>
 /// Frame-time figures for <c>--stats</c>: how long after the process started the first frame was drawn, means and
 /// 95th and 99th percentiles of update and draw time, kept in fixed histograms so that recording a frame allocates
-/// nothing, and the bytes allocated per frame once warm.
+/// nothing, which frames went over the 60 fps budget (in runs of frames, so that a level's load tells itself apart
+/// from a heavy moment of play), and the bytes allocated per frame once warm.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -18,12 +19,22 @@ internal sealed class FrameStats
     private const double BucketMilliseconds = 0.01;
     private const int BucketCount = 50_000;
 
+    /// <summary>How many runs of frames over the budget the summary names; later ones are only counted.</summary>
+    private const int RunsNamed = 12;
+
+    /// <summary>Frames over the budget this close to a run's last join it: a load or a blast is seldom slow throughout.</summary>
+    private const int RunGap = 3;
+
     private readonly Histogram update = new();
     private readonly Histogram draw = new();
     private long allocatedAtWarm;
     private long allocatedAtEnd;
     private double firstFrameSeconds;
     private int overBudget;
+    private readonly (int First, int Last)[] overBudgetRuns = new (int, int)[RunsNamed];
+    private int runsNamed;
+    private int runsUnnamed;
+    private int lastOverBudget;
 
     public int Frames { get; private set; }
 
@@ -40,7 +51,10 @@ internal sealed class FrameStats
         {
             update.Add(updateMilliseconds);
             draw.Add(drawMilliseconds);
-            overBudget += updateMilliseconds + drawMilliseconds > FrameBudgetMilliseconds ? 1 : 0;
+            if (updateMilliseconds + drawMilliseconds > FrameBudgetMilliseconds)
+            {
+                NoteOverBudget(Frames + 1);
+            }
         }
 
         Frames++;
@@ -52,6 +66,50 @@ internal sealed class FrameStats
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    private void NoteOverBudget(int frame)
+    {
+        overBudget++;
+        if (overBudget > 1 && frame - lastOverBudget <= RunGap)
+        {
+            if (runsUnnamed == 0)
+            {
+                overBudgetRuns[runsNamed - 1].Last = frame;
+            }
+        }
+        else if (runsNamed < RunsNamed)
+        {
+            overBudgetRuns[runsNamed++] = (frame, frame);
+        }
+        else
+        {
+            runsUnnamed++;
+        }
+
+        lastOverBudget = frame;
+    }
+
+    private string OverBudgetRuns()
+    {
+        if (runsNamed == 0)
+        {
+            return string.Empty;
+        }
+
+        var runs = new List<string>(runsNamed + 1);
+        for (var i = 0; i < runsNamed; i++)
+        {
+            var (first, last) = overBudgetRuns[i];
+            runs.Add(first == last ? first.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{first}-{last}"));
+        }
+
+        if (runsUnnamed > 0)
+        {
+            runs.Add(string.Create(CultureInfo.InvariantCulture, $"{runsUnnamed} more"));
+        }
+
+        return $" (frames {string.Join(", ", runs)})";
+    }
+
     /// <summary>The figures in one line; a run without a window leaves out the draw, which it never did.</summary>
     public string Summary(bool drawn = true)
     {
@@ -59,7 +117,7 @@ internal sealed class FrameStats
             ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
             : "n/a";
         var drawFigures = drawn
-            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget")
+            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget{OverBudgetRuns()}")
             : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,
