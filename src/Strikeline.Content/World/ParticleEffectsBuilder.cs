@@ -63,7 +63,7 @@ public static class ParticleEffectsBuilder
     // Fire on the root, smoke and debris below it: playing the root plays all three.
     private static void Explosion(GameObject root, EffectMaterials materials, float scale)
     {
-        var fire = System(root, materials.Glow, duration: 1f + scale * 0.5f, burst: (int)(28 * scale));
+        var fire = System(root, materials.Glow, duration: 1f + scale * 0.5f, burst: (int)(22 * scale));
         fire.MinLifetime = 0.35f;
         fire.MaxLifetime = 0.7f;
         fire.MinSpeed = 3f * scale;
@@ -76,14 +76,14 @@ public static class ParticleEffectsBuilder
         fire.ShapeAngle = 180f;
         fire.ShapeRadius = 0.4f * scale;
 
-        var smoke = System(Child(root, "Smoke"), materials.Smoke, duration: fire.Duration, burst: (int)(14 * scale));
+        var smoke = System(Child(root, "Smoke"), materials.Smoke, duration: fire.Duration, burst: (int)(11 * scale));
         smoke.MinLifetime = 0.9f;
         smoke.MaxLifetime = 1.5f + 0.3f * scale;
         smoke.MinSpeed = 1f * scale;
         smoke.MaxSpeed = 2.5f * scale;
         smoke.MinSize = 1f * scale;
         smoke.MaxSize = 1.8f * scale;
-        smoke.EndSizeScale = 2.2f;
+        smoke.EndSizeScale = 1.7f;
         smoke.StartColor = WorldPalette.Smoke.WithAlpha(0.8f);
         smoke.EndColor = WorldPalette.Smoke.WithAlpha(0f);
         smoke.GravityModifier = -0.08f;
