@@ -11,6 +11,12 @@ public static class ParticleEffectsBuilder
 {
     private static readonly Sprite Dot = new("fx.dot");
 
+    /// <summary>
+    /// Every bullet that meets cover or a fighter bursts into a hit explosion, which lasts well over a second: a fight
+    /// of thirty soldiers has a few dozen in the air at once, so the pool starts with room for them.
+    /// </summary>
+    private const int BulletBurstsAtOnce = 40;
+
     public static ParticleController Build(Scene scene, Transform? parent)
     {
         var controller = new ParticleController();
@@ -28,13 +34,13 @@ public static class ParticleEffectsBuilder
         [
             Effect(ParticleType.DamagedPlayer, root => DamageSparks(root, materials)),
             Effect(ParticleType.RocketExsplosion, root => Explosion(root, materials, scale: 1f)),
-            Effect(ParticleType.RocketHitExplosion, root => Explosion(root, materials, scale: 1.4f)),
+            Effect(ParticleType.RocketHitExplosion, root => Explosion(root, materials, scale: 1.4f), BulletBurstsAtOnce),
             Effect(ParticleType.MachineExplosion, root => Explosion(root, materials, scale: 2f)),
             Effect(ParticleType.UpgradeHero, root => UpgradeSparkles(root, materials)),
         ];
     }
 
-    private static ParticleTemplate Effect(ParticleType type, Action<GameObject> fill) =>
+    private static ParticleTemplate Effect(ParticleType type, Action<GameObject> fill, int? poolSize = null) =>
         new(type, new Template<ParticleObject>(type.ToString(), (scene, parent) =>
         {
             var root = scene.CreateObject(type.ToString(), parent);
@@ -42,7 +48,7 @@ public static class ParticleEffectsBuilder
             var effect = root.AddComponent<ParticleObject>();
             effect.particleType = type;
             return effect;
-        }));
+        }), poolSize);
 
     private static void DamageSparks(GameObject root, EffectMaterials materials)
     {

@@ -34,7 +34,7 @@ public sealed class ParticleController : Component
                 continue;
             }
 
-            for (var i = 0; i < particlePoolSize; i++)
+            for (var i = 0; i < (template.PoolSize ?? particlePoolSize); i++)
             {
                 Make(template);
             }

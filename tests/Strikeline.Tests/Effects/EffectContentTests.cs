@@ -26,7 +26,7 @@ public sealed class EffectContentTests : IDisposable
         var controller = ParticleEffectsBuilder.Build(scene, null);
         var kinds = Enum.GetValues<ParticleType>().Where(type => type != ParticleType.None).ToArray();
 
-        Assert.Equal(kinds.Length * controller.particlePoolSize, controller.ParticleObjects.Count);
+        Assert.Equal(controller.particleTemplates.Sum(template => template.PoolSize ?? controller.particlePoolSize), controller.ParticleObjects.Count);
         Assert.All(kinds, kind => Assert.Contains(controller.ParticleObjects, effect => effect.Type == kind));
 
         for (var frame = 0; frame < 10 * 60; frame++)

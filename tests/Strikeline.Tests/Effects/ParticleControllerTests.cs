@@ -31,6 +31,7 @@ public sealed class ParticleControllerTests : IDisposable
             // Listed out of enumeration order: the pool still fills type by type in enumeration order.
             controller.particleTemplates.Add(Effect(ParticleType.MachineExplosion));
             controller.particleTemplates.Add(Effect(ParticleType.DamagedPlayer));
+            controller.particleTemplates.Add(Effect(ParticleType.RocketHitExplosion) with { PoolSize = 3 });
         }
     }
 
@@ -41,13 +42,14 @@ public sealed class ParticleControllerTests : IDisposable
     }
 
     [Fact]
-    public void Creation_fills_each_templated_type_and_plays_every_effect_once_out_of_sight()
+    public void Creation_fills_each_templated_type_by_its_pool_size_and_plays_every_effect_once_out_of_sight()
     {
         var effects = controller.ParticleObjects;
 
-        Assert.Equal(20, effects.Count);
+        Assert.Equal(23, effects.Count);
         Assert.All(effects.Take(10), effect => Assert.Equal(ParticleType.DamagedPlayer, effect.Type));
-        Assert.All(effects.Skip(10), effect => Assert.Equal(ParticleType.MachineExplosion, effect.Type));
+        Assert.All(effects.Skip(10).Take(3), effect => Assert.Equal(ParticleType.RocketHitExplosion, effect.Type));
+        Assert.All(effects.Skip(13), effect => Assert.Equal(ParticleType.MachineExplosion, effect.Type));
         Assert.All(effects, effect =>
         {
             Assert.True(effect.IsBusy);
@@ -61,8 +63,8 @@ public sealed class ParticleControllerTests : IDisposable
     {
         ParticleController.PlayParticleAction!(Somewhere, ParticleType.DamagedPlayer);
 
-        Assert.Equal(21, controller.ParticleObjects.Count);
-        var grown = controller.ParticleObjects[20];
+        Assert.Equal(24, controller.ParticleObjects.Count);
+        var grown = controller.ParticleObjects[23];
         Assert.Equal(ParticleType.DamagedPlayer, grown.Type);
         Assert.Equal(Somewhere, grown.Transform.Position);
         Assert.True(grown.IsBusy);
@@ -70,7 +72,7 @@ public sealed class ParticleControllerTests : IDisposable
         StepSeconds(EffectSeconds + Frame);
         ParticleController.PlayParticleAction!(Somewhere, ParticleType.DamagedPlayer);
 
-        Assert.Equal(21, controller.ParticleObjects.Count);
+        Assert.Equal(24, controller.ParticleObjects.Count);
         Assert.Equal(Somewhere, controller.ParticleObjects[0].Transform.Position);
     }
 
@@ -81,7 +83,7 @@ public sealed class ParticleControllerTests : IDisposable
         ParticleController.PlayParticleRotationAction!(Somewhere, Vector3.Zero, ParticleType.None);
         ParticleController.PlayParticleWitColorAction!(Somewhere, ParticleType.RocketExsplosion, Warning);
 
-        Assert.Equal(20, controller.ParticleObjects.Count);
+        Assert.Equal(23, controller.ParticleObjects.Count);
     }
 
     [Fact]
@@ -106,8 +108,8 @@ public sealed class ParticleControllerTests : IDisposable
         ParticleController.PlayParticleRotationAction!(Somewhere, angles, ParticleType.MachineExplosion);
         ParticleController.PlayParticleWitColorAction!(Somewhere, ParticleType.MachineExplosion, Warning);
 
-        var turned = controller.ParticleObjects[10];
-        var tinted = controller.ParticleObjects[11];
+        var turned = controller.ParticleObjects[13];
+        var tinted = controller.ParticleObjects[14];
         Approx.SameAngles(angles, turned.Transform.EulerAngles);
         Assert.Equal(Warning, tinted.ParticleSystemRenderer!.Material!.GetColor(Material.ColorProperty));
         Assert.Same(sharedMaterial, turned.ParticleSystemRenderer!.Material);
