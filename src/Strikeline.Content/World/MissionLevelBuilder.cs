@@ -132,7 +132,7 @@ public static class MissionLevelBuilder
     // the route. A tile covers a block of two by two cells wherever the block is all floor and all road or all off
     // it, and single cells draw the edges of the road and of the floor: a quarter of the vertices, which a software
     // renderer transforms on one thread, with the same outline.
-    private static Mesh GroundMesh(LevelLayout layout, FloorPlan floor)
+    internal static Mesh GroundMesh(LevelLayout layout, FloorPlan floor)
     {
         return GroundMeshes.GetValue(layout, _ =>
         {
