@@ -59,12 +59,8 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         var soldier = target!;
         var position = soldier.Transform.Position;
         var spot = ApproachSpot(position);
-        if (view.Time < goingRoundUntil && view.DistanceTo(spot) > SpotReached)
-        {
-            return detour.Walk(view, spot);
-        }
-
-        if (view.DistanceTo(position) > FiringRange || !AutoplayView.OnScreen(soldier.Transform))
+        var goingRound = view.Time < goingRoundUntil && view.DistanceTo(spot) > SpotReached;
+        if (goingRound || view.DistanceTo(position) > FiringRange || !AutoplayView.OnScreen(soldier.Transform))
         {
             return detour.Walk(view, spot);
         }
