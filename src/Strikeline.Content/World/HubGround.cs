@@ -146,9 +146,5 @@ public static class HubGround
     }
 
     // A fixed pseudo-random shade per triangle: the same hub every run, without drawing on the run's random source.
-    private static float Speckle(int index)
-    {
-        var value = MathF.Sin(index * 12.9898f) * 43758.547f;
-        return (value - MathF.Floor(value)) * 0.6f;
-    }
+    private static float Speckle(int index) => StableNoise.Of(index) * 0.6f;
 }

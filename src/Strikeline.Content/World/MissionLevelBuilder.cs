@@ -140,28 +140,32 @@ public static class MissionLevelBuilder
             var builder = new MeshBuilder();
             builder.Add(MeshPrimitives.Plane(FloorSize, FloorSize, look.Ground), new Vector3(0f, -0.02f, 0f), Quaternion.Identity, Vector3.One, Color.White);
             var tiled = new HashSet<(int X, int Z)>();
+            Span<bool?> kinds = stackalloc bool?[GroundTile * GroundTile];
             foreach (var (x, z) in floor.Cells())
             {
-                var block = (X: x - Modulo(x, GroundTile), Z: z - Modulo(z, GroundTile));
+                var block = (X: BlockStart(x), Z: BlockStart(z));
                 if (!tiled.Add(block))
                 {
                     continue;
                 }
 
-                if (GroundKind(layout, floor, block.X, block.Z, GroundTile) is { } kind)
+                for (var i = 0; i < kinds.Length; i++)
+                {
+                    kinds[i] = CellKind(layout, floor, block.X + i % GroundTile, block.Z + i / GroundTile);
+                }
+
+                if (kinds[0] is { } kind && !kinds.ContainsAnyExcept(kind))
                 {
                     AddGroundTile(builder, block.X, block.Z, GroundTile, GroundColor(look, layout.World, kind, block.X, block.Z));
                     continue;
                 }
 
-                for (var cellZ = block.Z; cellZ < block.Z + GroundTile; cellZ++)
+                for (var i = 0; i < kinds.Length; i++)
                 {
-                    for (var cellX = block.X; cellX < block.X + GroundTile; cellX++)
+                    if (kinds[i] is { } cellKind)
                     {
-                        if (GroundKind(layout, floor, cellX, cellZ, 1) is { } cellKind)
-                        {
-                            AddGroundTile(builder, cellX, cellZ, 1, GroundColor(look, layout.World, cellKind, cellX, cellZ));
-                        }
+                        var (cellX, cellZ) = (block.X + i % GroundTile, block.Z + i / GroundTile);
+                        AddGroundTile(builder, cellX, cellZ, 1, GroundColor(look, layout.World, cellKind, cellX, cellZ));
                     }
                 }
             }
@@ -170,31 +174,9 @@ public static class MissionLevelBuilder
         });
     }
 
-    /// <summary>Whether the square of <paramref name="size"/> cells at (x, z) is all road (true) or all floor off the road (false); none when it is mixed or not all floor.</summary>
-    private static bool? GroundKind(LevelLayout layout, FloorPlan floor, int x, int z, int size)
-    {
-        bool? kind = null;
-        for (var cellZ = z; cellZ < z + size; cellZ++)
-        {
-            for (var cellX = x; cellX < x + size; cellX++)
-            {
-                if (!floor.IsFloorCell(cellX, cellZ))
-                {
-                    return null;
-                }
-
-                var road = LevelRules.DistanceToRoute(layout.Route, new Vector3(cellX + 0.5f, 0f, cellZ + 0.5f)) < RoadHalfWidth;
-                if (kind is { } other && other != road)
-                {
-                    return null;
-                }
-
-                kind = road;
-            }
-        }
-
-        return kind;
-    }
+    /// <summary>Whether the cell at (x, z) is road (true) or floor off the road (false); none when it is not floor.</summary>
+    private static bool? CellKind(LevelLayout layout, FloorPlan floor, int x, int z) =>
+        floor.IsFloorCell(x, z) ? LevelRules.DistanceToRoute(layout.Route, new Vector3(x + 0.5f, 0f, z + 0.5f)) < RoadHalfWidth : null;
 
     private static Color GroundColor(LevelLook look, WorldType world, bool road, int x, int z) =>
         road ? look.Road : Color.Lerp(look.Ground, look.GroundSpeckle, Speckle(x, z, world) * 0.7f);
@@ -202,15 +184,9 @@ public static class MissionLevelBuilder
     private static void AddGroundTile(MeshBuilder builder, int x, int z, int size, Color color) =>
         builder.AddQuad(new Vector3(x, 0f, z), new Vector3(x, 0f, z + size), new Vector3(x + size, 0f, z + size), new Vector3(x + size, 0f, z), color);
 
-    private static int Modulo(int value, int divisor) => ((value % divisor) + divisor) % divisor;
+    /// <summary>The first cell of the block of tiles that holds <paramref name="cell"/>, below zero too.</summary>
+    private static int BlockStart(int cell) => cell - (((cell % GroundTile) + GroundTile) % GroundTile);
 
-    // A hash of the tile's place and the world: the same tile keeps its shade however the floor is walked.
-    private static float Speckle(int x, int z, WorldType world)
-    {
-        var hash = unchecked(((uint)x * 73856093u) ^ ((uint)z * 19349663u) ^ ((uint)world * 83492791u));
-        hash ^= hash >> 13;
-        hash = unchecked(hash * 0x5bd1e995u);
-        hash ^= hash >> 15;
-        return (hash & 0xFFFFu) / 65535f;
-    }
+    // Of the tile's place and the world: the same tile keeps its shade however the floor is walked.
+    private static float Speckle(int x, int z, WorldType world) => StableNoise.Of((x * 7919) + z + ((int)world * 97));
 }

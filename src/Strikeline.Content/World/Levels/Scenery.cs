@@ -64,9 +64,5 @@ internal static class Scenery
         return targets.TrueForAll(target => Vector3.Distance(target, position) > TargetClearance);
     }
 
-    private static float Speckle(int index, LevelLayout layout)
-    {
-        var value = MathF.Sin((index + (int)layout.World * 97) * 12.9898f) * 43758.547f;
-        return value - MathF.Floor(value);
-    }
+    private static float Speckle(int index, LevelLayout layout) => StableNoise.Of(index + (int)layout.World * 97);
 }
