@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
+using Strikeline.Content.Controls;
 using Strikeline.Content.Interface;
 using Strikeline.Content.World;
 using Strikeline.Content.World.Levels;
@@ -30,6 +31,7 @@ public static class MainSceneBuilder
         VibrationController.Device = devices.Vibration;
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
+        scene.Actions.SetBindings(ControlTable.Bindings);
 
         // Synthesising the sounds and reading the level files need nothing else that is built: they run beside the
         // rest, and each is waited for only where it is first needed. The balance is read beside them but waited for

@@ -4,7 +4,10 @@ using Strikeline.Engine.Input;
 
 namespace Strikeline.Desktop.Input;
 
-/// <summary>Reads mouse, keyboard and the first gamepad into the scene's input snapshot, once per frame.</summary>
+/// <summary>
+/// Reads mouse, keyboard and the first gamepad into the scene's input snapshot, once per frame. What each control
+/// means is the control table's business (<c>ControlTable</c>); this only says which are down.
+/// </summary>
 internal static class DesktopInput
 {
     private const float StickDeadZone = 0.15f;
@@ -23,6 +26,27 @@ internal static class DesktopInput
         (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right),
         (Key.F11, KeyboardKey.F11),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.Q, KeyboardKey.Q),
+        (Key.E, KeyboardKey.E),
+        (Key.P, KeyboardKey.P),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
+        (Key.Backspace, KeyboardKey.Backspace),
+    };
+
+    private static readonly (Key Key, GamepadButton Raylib)[] GamepadButtons =
+    {
+        (Key.GamepadSouth, GamepadButton.RightFaceDown),
+        (Key.GamepadEast, GamepadButton.RightFaceRight),
+        (Key.GamepadStart, GamepadButton.MiddleRight),
+        (Key.GamepadSelect, GamepadButton.MiddleLeft),
+        (Key.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
+        (Key.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (Key.GamepadDpadUp, GamepadButton.LeftFaceUp),
+        (Key.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
+        (Key.GamepadDpadRight, GamepadButton.LeftFaceRight),
     };
 
     // Which of Keys went down since the last frame, by Raylib's queue of presses: a key pressed and released
@@ -40,9 +64,11 @@ internal static class DesktopInput
             ReadKey(input, Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib), PressedSinceLastFrame[i]);
         }
 
+        ReadKey(input, Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonPressed(MouseButton.Right));
+        ReadWheel(input);
         input.PointerIsMouse = true;
         input.GamepadStick = ReadStick();
-        ReadGamepadSouth(input);
+        ReadGamepadButtons(input);
     }
 
     /// <summary>
@@ -80,14 +106,21 @@ internal static class DesktopInput
         }
     }
 
-    private static void ReadGamepadSouth(InputSnapshot input)
+    // A notch of the wheel is a tap: down this frame, up again by the next.
+    private static void ReadWheel(InputSnapshot input)
+    {
+        var move = Raylib.GetMouseWheelMove();
+        ReadKey(input, Key.MouseWheelUp, false, move > 0f);
+        ReadKey(input, Key.MouseWheelDown, false, move < 0f);
+    }
+
+    private static void ReadGamepadButtons(InputSnapshot input)
     {
         var available = Raylib.IsGamepadAvailable(0);
-        ReadKey(
-            input,
-            Key.GamepadSouth,
-            available && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
-            available && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        foreach (var (key, button) in GamepadButtons)
+        {
+            ReadKey(input, key, available && Raylib.IsGamepadButtonDown(0, button), available && Raylib.IsGamepadButtonPressed(0, button));
+        }
     }
 
     private static Vector2 ReadStick()

@@ -47,6 +47,7 @@ public sealed class Scene : IDisposable
         fixedUpdateList = hookLists[ComponentHooks.FixedUpdate];
         pauseList = hookLists[ComponentHooks.ApplicationPause];
         quitList = hookLists[ComponentHooks.ApplicationQuit];
+        Actions = new ActionMap(Input);
         Routines = new RoutineScheduler(Clock, Faults);
         Tweens = new TweenSystem(Faults);
         Timers = new TimerTasks(Clock);
@@ -63,6 +64,9 @@ public sealed class Scene : IDisposable
     public FaultReporter Faults { get; } = new();
 
     public InputSnapshot Input { get; } = new();
+
+    /// <summary>The game's named actions over <see cref="Input"/>, and the handlers that answer their presses.</summary>
+    public ActionMap Actions { get; }
 
     public Screen Screen { get; } = new();
 
@@ -149,6 +153,7 @@ public sealed class Scene : IDisposable
     {
         Clock.BeginFrame(realDeltaSeconds);
         RunStarts();
+        Actions.Dispatch(Faults);
         RunPhysicsSteps();
         RunHook(updateList);
         Routines.Tick();

@@ -5,11 +5,18 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent Clicked { get; } = new();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Clicks the button as a key or gamepad press does; nothing happens while it is not interactable.</summary>
+    /// <returns>Whether it was clicked.</returns>
+    public bool Press()
     {
-        if (IsInteractable)
+        if (!IsInteractable)
         {
-            Clicked.Invoke();
+            return false;
         }
+
+        Clicked.Invoke();
+        return true;
     }
 }

@@ -141,7 +141,7 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
 
     private Vector2 ReadSteering(InputSnapshot keys, out bool held)
     {
-        var fromKeys = SteeringKeys.Read(keys, out var keyHeld);
+        var fromKeys = Scene.Actions.ReadSteering(out var keyHeld);
         var stick = ApplyDeadZone(keys.GamepadStick);
         held = keyHeld || stick != Vector2.Zero;
         return ApplyDeadZone(fromKeys + stick);

@@ -15,6 +15,9 @@ public abstract class Graphic : Component
     /// <summary>The tint of the button or slider that shows its state through this graphic; white otherwise.</summary>
     public Color SelectionTint { get; internal set; } = Color.White;
 
+    /// <summary>Whether the button or slider drawn by this graphic has the keyboard's focus: the renderer frames it.</summary>
+    public bool ShowsFocus { get; internal set; }
+
     /// <summary>The element's rectangle; a graphic without one is neither drawn nor hit.</summary>
     public RectTransform? RectTransform => rectTransform ??= GameObject.GetComponent<RectTransform>();
 

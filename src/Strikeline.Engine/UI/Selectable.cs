@@ -21,13 +21,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public ColorTints Tints { get; set; } = ColorTints.Default;
 
+    /// <summary>Whether keyboard or gamepad focus rests on it (<see cref="FocusGroup"/>); it shows as highlighted.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Interactable, live, and not under a canvas group that forbids interaction.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroupState.Of(GameObject).Interactable;
 
     public SelectableState State =>
         !IsInteractable ? SelectableState.Disabled
         : pointerDown && pointerInside ? SelectableState.Pressed
-        : pointerInside ? SelectableState.Highlighted
+        : pointerInside || IsFocused ? SelectableState.Highlighted
         : SelectableState.Normal;
 
     public virtual void OnPointerDown(PointerEventData eventData) => pointerDown = IsInteractable;
@@ -43,6 +46,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic is { } graphic)
         {
             graphic.SelectionTint = Tints.For(State);
+            graphic.ShowsFocus = IsFocused && IsInteractable;
         }
     }
 
@@ -53,6 +57,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         pointerDown = false;
         pointerInside = false;
+        IsFocused = false;
         LayoutChanges.Mark(this);
     }
 }

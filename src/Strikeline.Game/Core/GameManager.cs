@@ -8,9 +8,10 @@ namespace Strikeline.Game.Core;
 
 /// <summary>
 /// The game flow: owns the game-wide lifecycle channels, starts the music, paces play, reacts to the end of a
-/// mission and saves the player record whenever the application may go away.
+/// mission and saves the player record whenever the application may go away. Behind every panel it answers the pause
+/// action, which stops and resumes game time.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IActionHandler
 {
     public const int TweenCapacity = 2500;
     public const int SequenceCapacity = 100;
@@ -40,10 +41,22 @@ public sealed class GameManager : Component
 
     public static float StartLevelTime { get; set; }
 
+    public bool OnActionPressed(InputAction action)
+    {
+        if (action != InputAction.Pause)
+        {
+            return false;
+        }
+
+        Scene.Clock.TimeScale = Scene.Clock.TimeScale == 1f ? 0f : 1f;
+        return true;
+    }
+
     protected override void OnCreate()
     {
         Require(playerStorageSO);
         Require(dependencyContainerSO);
+        Scene.Actions.Add(this, ActionLayers.Game);
     }
 
     protected override void OnEnable()
@@ -58,14 +71,6 @@ public sealed class GameManager : Component
     }
 
     protected override void Start() => GameStartAction?.Invoke();
-
-    protected override void LateUpdate()
-    {
-        if (Scene.Input.GetKeyDown(Key.Space))
-        {
-            Scene.Clock.TimeScale = Scene.Clock.TimeScale == 1f ? 0f : 1f;
-        }
-    }
 
     protected override void OnDisable()
     {

@@ -15,9 +15,9 @@ namespace Strikeline.Game.UI;
 /// <summary>
 /// The panel shown at a rocket station: first a pulsing launch button with the rockets left, then the steering area
 /// whose drags steer the rocket, with a hint that fades in while the rocket is off course. On the desktop the
-/// movement keys and a gamepad's stick steer too, and Enter, Space or the gamepad's south button launch.
+/// steering actions and a gamepad's stick steer too, and the confirm action launches.
 /// </summary>
-public sealed class LaunchRocketPanel : InterfacePanel
+public sealed class LaunchRocketPanel : InterfacePanel, IActionHandler
 {
     public const long LaunchVibrationMilliseconds = 10;
 
@@ -121,6 +121,7 @@ public sealed class LaunchRocketPanel : InterfacePanel
 
     protected override void Prepare()
     {
+        Scene.Actions.Add(this, ActionLayers.LaunchPanel);
         eventTrigger.Clear();
         eventTrigger.PointerDown.AddListener(_ => PointerDown());
         eventTrigger.PointerUp.AddListener(_ => PointerUp());
@@ -132,22 +133,16 @@ public sealed class LaunchRocketPanel : InterfacePanel
 
     protected override void OnDisable() => SetCorrectTrajectoryAction -= setCorrectTrajectory;
 
-    protected override void Update()
+    public bool OnActionPressed(InputAction action)
     {
-        var input = Scene.Input;
-
-        // While paused, Space belongs to the pause toggle: a launch into frozen time would be lost on the player.
-        if (!buttonLaunch.IsInteractable || Scene.Clock.TimeScale <= 0f)
+        // While paused a launch into frozen time would be lost on the player: the press goes on to the pause.
+        if (action != InputAction.Confirm || panelContainer is not { ActiveSelf: true } || Scene.Clock.TimeScale <= 0f)
         {
-            return;
+            return false;
         }
 
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadSouth))
-        {
-            // The press launches; the time-scale toggle later in the frame must not see it as well.
-            input.ConsumeKeyDown(Key.Space);
-            Launch();
-        }
+        buttonLaunch.Press();
+        return true;
     }
 
     protected override void LateUpdate()
@@ -170,7 +165,7 @@ public sealed class LaunchRocketPanel : InterfacePanel
             return;
         }
 
-        var steering = SteeringKeys.Read(input, out var keysHeld) + input.GamepadStick;
+        var steering = Scene.Actions.ReadSteering(out var keysHeld) + input.GamepadStick;
         if (keysHeld || !MathUtil.IsZero(input.GamepadStick))
         {
             tutorialInfinityHand.SetActive(false);

@@ -75,7 +75,6 @@ public sealed class LaunchRocketPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
     [InlineData(Key.GamepadSouth)]
     public void A_launch_key_on_the_panel_launches_and_does_not_pause_the_game(Key key)
@@ -85,6 +84,16 @@ public sealed class LaunchRocketPanelTests : IDisposable
 
         Assert.Equal(1, strike.Station.Starts);
         Assert.Equal(1f, strike.TimeScale);
+    }
+
+    [Fact]
+    public void Space_on_the_panel_pauses_the_game_and_launches_nothing()
+    {
+        strike.OpenPanel();
+        strike.Tap(Key.Space);
+
+        Assert.Equal(0, strike.Station.Starts);
+        Assert.Equal(0f, strike.TimeScale);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content.Controls;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.UI;
@@ -24,6 +25,8 @@ public sealed class JoystickTests : IDisposable
 
     public JoystickTests()
     {
+        ui.Scene.Actions.SetBindings(ControlTable.Bindings);
+
         // The play area is the lower half of the canvas.
         var playArea = ui.AddRect("play area", ui.Root, new Vector2(540f, 480f), new Vector2(1080f, 960f));
         playArea.GameObject.AddComponent<Image>().Color = Color.Clear;

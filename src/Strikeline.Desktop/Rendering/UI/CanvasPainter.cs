@@ -18,6 +18,8 @@ namespace Strikeline.Desktop.Rendering.UI;
 /// </remarks>
 internal sealed class CanvasPainter
 {
+    private static readonly Strikeline.Engine.Maths.Color FocusFrameColor = new(1f, 0.97f, 0.75f);
+
     private readonly IconAtlas atlas;
     private readonly UiFont font;
     private readonly Texture2D white;
@@ -97,6 +99,11 @@ internal sealed class CanvasPainter
             {
                 case Image image:
                     DrawImage(laidOut, image);
+                    if (image.ShowsFocus)
+                    {
+                        DrawFocusFrame(laidOut);
+                    }
+
                     break;
                 case Label label:
                     DrawLabel(laidOut, label);
@@ -140,6 +147,21 @@ internal sealed class CanvasPainter
                 surface.Quad(rect, texture, uv, color);
                 break;
         }
+    }
+
+    // The keyboard's focus is a bright frame just outside the button, thick enough to read at a phone's scale.
+    private void DrawFocusFrame(LaidOutGraphic laidOut)
+    {
+        const float Gap = 6f;
+        const float Thickness = 10f;
+        var color = RaylibSpace.Color(laidOut.Shade(FocusFrameColor));
+        var outer = laidOut.Rect;
+        outer = new Rect(outer.X - Gap - Thickness, outer.Y - Gap - Thickness, outer.Width + 2f * (Gap + Thickness), outer.Height + 2f * (Gap + Thickness));
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        surface.Quad(new Rect(outer.X, outer.Y, outer.Width, Thickness), white, uv, color);
+        surface.Quad(new Rect(outer.X, outer.YMax - Thickness, outer.Width, Thickness), white, uv, color);
+        surface.Quad(new Rect(outer.X, outer.Y + Thickness, Thickness, outer.Height - 2f * Thickness), white, uv, color);
+        surface.Quad(new Rect(outer.XMax - Thickness, outer.Y + Thickness, Thickness, outer.Height - 2f * Thickness), white, uv, color);
     }
 
     private void DrawLinearFill(Rect rect, Rect visible, Texture2D texture, Vector4 uv, Raylib_cs.Color color)
