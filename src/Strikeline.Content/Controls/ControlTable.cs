@@ -68,6 +68,10 @@ public static class ControlTable
         return "?";
     }
 
+    /// <summary>The first keyboard keys of the four steering actions together, as a hint names them ("WASD").</summary>
+    public static string SteeringKeysName(ActionMap actions) =>
+        string.Concat(KeyName(actions, InputAction.SteerUp), KeyName(actions, InputAction.SteerLeft), KeyName(actions, InputAction.SteerDown), KeyName(actions, InputAction.SteerRight));
+
     private static string? NameOf(Key key) => key switch
     {
         Key.Enter => "ENTER",

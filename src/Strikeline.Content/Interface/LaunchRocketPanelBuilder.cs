@@ -1,5 +1,7 @@
 using System.Numerics;
+using Strikeline.Content.Controls;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
@@ -29,11 +31,14 @@ public static class LaunchRocketPanelBuilder
 
         var launch = Fill(scene, container.Transform, "Launch");
         var button = Anchored(scene, launch.Transform, "LaunchButton", Bottom, new Vector2(0f, 420f), new Vector2(380f));
-        Picture(button, Disc, Palette.WarningRed);
+        // The disc and everything drawn on it take the press: a click anywhere on the button launches, and none
+        // falls through to the joystick's play area behind it.
+        Picture(button, Disc, Palette.WarningRed, blocksPointer: true);
         var launchButton = button.GameObject.AddComponent<Button>();
-        Picture(Anchored(scene, button.Transform, "Rim", Center, Vector2.Zero, new Vector2(380f)), Ring, Palette.Ink.WithAlpha(0.8f));
-        Picture(Anchored(scene, button.Transform, "Icon", Center, new Vector2(0f, 40f), new Vector2(170f)), RocketIcon, Palette.Ink);
+        Picture(Anchored(scene, button.Transform, "Rim", Center, Vector2.Zero, new Vector2(380f)), Ring, Palette.Ink.WithAlpha(0.8f), blocksPointer: true);
+        Picture(Anchored(scene, button.Transform, "Icon", Center, new Vector2(0f, 40f), new Vector2(170f)), RocketIcon, Palette.Ink, blocksPointer: true);
         Label(Anchored(scene, button.Transform, "Caption", Center, new Vector2(0f, -95f), new Vector2(360f, 80f)), "LAUNCH", 64f, Palette.Ink);
+        Label(Anchored(scene, launch.Transform, "KeyHint", Bottom, new Vector2(0f, 130f), new Vector2(600f, 70f)), $"OR PRESS {ControlTable.KeyName(scene.Actions, InputAction.Confirm)}", 48f, Palette.Ink);
 
         var stock = Anchored(scene, launch.Transform, "RocketsLeft", Bottom, new Vector2(0f, 740f), new Vector2(300f, 110f));
         Image(stock, Palette.Night.WithAlpha(0.7f));
@@ -49,7 +54,7 @@ public static class LaunchRocketPanelBuilder
         var steeringArea = control.GameObject.AddComponent<EventTrigger>();
         var infinityHand = Anchored(scene, control.Transform, "TutorialInfinityHand", Center, new Vector2(0f, -300f), new Vector2(520f, 360f));
         Picture(Anchored(scene, infinityHand.Transform, "Hand", Center, new Vector2(0f, 40f), new Vector2(220f)), Hand, Palette.Ink.WithAlpha(0.9f));
-        Label(Anchored(scene, infinityHand.Transform, "Caption", Bottom, new Vector2(0f, 20f), new Vector2(520f, 70f)), "DRAG TO STEER", 52f, Palette.Ink);
+        Label(Anchored(scene, infinityHand.Transform, "Caption", Bottom, new Vector2(0f, 20f), new Vector2(760f, 70f)), $"DRAG OR {ControlTable.SteeringKeysName(scene.Actions)} TO STEER", 52f, Palette.Ink);
 
         var hint = Anchored(scene, container.Transform, "CorrectTrajectoryHint", Top, new Vector2(0f, -330f), new Vector2(900f, 120f));
         var hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
@@ -77,9 +82,9 @@ public static class LaunchRocketPanelBuilder
         return panel;
     }
 
-    private static void Picture(RectTransform rect, Sprite sprite, Color color)
+    private static void Picture(RectTransform rect, Sprite sprite, Color color, bool blocksPointer = false)
     {
-        var image = Image(rect, color);
+        var image = Image(rect, color, blocksPointer);
         image.Sprite = sprite;
         image.PreserveAspect = true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine.Input;
 using Strikeline.Game.UI;
+using Strikeline.Tests.Harness;
 
 namespace Strikeline.Tests.Rocket;
 
@@ -84,6 +85,19 @@ public sealed class LaunchRocketPanelTests : IDisposable
 
         Assert.Equal(1, strike.Station.Starts);
         Assert.Equal(1f, strike.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0.06f)]
+    [InlineData(0.06f, 0.5f)]
+    [InlineData(0.8f, 0.8f)]
+    public void A_mouse_click_anywhere_on_the_drawn_launch_button_launches(float x, float y)
+    {
+        strike.OpenPanel();
+        strike.Game.ClickOn(Panel.buttonLaunch, new Vector2(x, y));
+
+        Assert.Equal(1, strike.Station.Starts);
     }
 
     [Fact]
