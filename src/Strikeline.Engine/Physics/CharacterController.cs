@@ -11,8 +11,8 @@ public sealed class CharacterController : CapsuleCollider
 {
     /// <summary>
     /// The most sub-steps one move takes, which bounds its work. Each sub-step is at most half the radius, so one
-    /// move carries a capsule at most sixteen diameters: a hero-sized capsule 12.8 units, six times as far as he
-    /// runs in the longest frame the clock allows (a third of a second).
+    /// move carries a capsule at most sixteen of its diameters: 12.8 units for a radius of 0.4, over 38 units a
+    /// second in the longest frame the clock allows.
     /// </summary>
     public const int MaximumSubSteps = 64;
 
@@ -40,8 +40,8 @@ public sealed class CharacterController : CapsuleCollider
 
     /// <summary>
     /// Moves by <paramref name="motion"/> at once, sliding along what is in the way, and tells which sides touched.
-    /// A mover that is switched off does not move. A motion longer than <see cref="MaximumSubSteps"/> sub-steps
-    /// is cut short there rather than taken in coarser steps, which could pass through a thin wall.
+    /// A mover that is switched off does not move. A motion longer than <see cref="MaximumSubSteps"/> half-radius
+    /// steps is cut short there rather than taken in coarser steps, which could pass through a thin wall.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
