@@ -5,6 +5,7 @@ using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
+using Strikeline.Game.Rocket;
 
 namespace Strikeline.Content.Reports;
 
@@ -54,9 +55,11 @@ public sealed class RunReport : IDisposable
         strikes = new MissionStrikes(main.LevelController);
         Value("rocketsLaunched", () => strikes.RocketsLaunched);
         Value("rocketHits", () => strikes.RocketHits);
-        Value("machinesDestroyed", () => strikes.MachinesDestroyed);
-        Sum<Action<LevelResult>>("missionsWon", add => result => add(result == LevelResult.Win ? 1 : 0), handler => GameManager.LevelFinishAction += handler, handler => GameManager.LevelFinishAction -= handler);
-        Sum<Action<LevelResult>>("missionsLost", add => result => add(result == LevelResult.Lose ? 1 : 0), handler => GameManager.LevelFinishAction += handler, handler => GameManager.LevelFinishAction -= handler);
+        Count<Machine>("machinesDestroyed", handler => Machine.DestroyedAction += handler, handler => Machine.DestroyedAction -= handler);
+        var results = new MissionResults(main.LevelController);
+        unsubscribes.Add(results.Dispose);
+        Value("missionsWon", () => results.Won);
+        Value("missionsLost", () => results.Lost);
         Value("mission", () => main.PlayerStorage.ConcretePlayerData?.PlayerWorld.PlayerMissionNumber ?? PlayerWorld.FirstMissionNumber);
     }
 

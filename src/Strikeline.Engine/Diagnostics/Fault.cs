@@ -4,12 +4,13 @@ namespace Strikeline.Engine.Diagnostics;
 /// <param name="Source">The component type, or the part of the scene (a tween, the camera brain) whose code threw.</param>
 /// <param name="Hook">The hook or callback that threw, such as <c>Update</c> or <c>routine</c>.</param>
 /// <param name="ObjectName">The scene object the source sits on, when there is one.</param>
-public sealed record Fault(string Source, string Hook, string? ObjectName, Exception Exception)
+/// <param name="SwitchedOff">Whether the component was switched off for it, so that it does not fail again and again.</param>
+public sealed record Fault(string Source, string Hook, string? ObjectName, Exception Exception, bool SwitchedOff = false)
 {
     /// <summary>Where it happened, as "Component.Hook on 'object'".</summary>
     public string Where => ObjectName is null ? $"{Source}.{Hook}" : $"{Source}.{Hook} on '{ObjectName}'";
 
-    public override string ToString() => $"{Where} failed: {Exception}";
+    public override string ToString() => SwitchedOff ? $"{Where} failed and was switched off: {Exception}" : $"{Where} failed: {Exception}";
 }
 
 /// <summary>Decides what a contained fault means: the game logs it, the headless host counts it, tests fail on it.</summary>
@@ -74,6 +75,6 @@ public sealed class FaultReporter
     public void Report(string source, string hook, string? objectName, Exception exception) =>
         sink.Report(new Fault(source, hook, objectName, exception));
 
-    internal void Report(Component component, string hook, Exception exception) =>
-        Report(component.GetType().Name, hook, component.ObjectName, exception);
+    internal void Report(Component component, string hook, Exception exception, bool switchedOff = false) =>
+        sink.Report(new Fault(component.GetType().Name, hook, component.ObjectName, exception, switchedOff));
 }

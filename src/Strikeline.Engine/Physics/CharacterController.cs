@@ -9,6 +9,13 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 public sealed class CharacterController : CapsuleCollider
 {
+    /// <summary>
+    /// The most sub-steps one move takes, which bounds its work. Each sub-step is at most half the radius, so one
+    /// move carries a capsule at most sixteen of its diameters: 12.8 units for a radius of 0.4, over 38 units a
+    /// second in the longest frame the clock allows.
+    /// </summary>
+    public const int MaximumSubSteps = 64;
+
     private float slopeLimit = 45f;
     private float groundCosine = MathF.Cos(45f * MathF.PI / 180f);
 
@@ -33,7 +40,8 @@ public sealed class CharacterController : CapsuleCollider
 
     /// <summary>
     /// Moves by <paramref name="motion"/> at once, sliding along what is in the way, and tells which sides touched.
-    /// A mover that is switched off does not move.
+    /// A mover that is switched off does not move. A motion longer than <see cref="MaximumSubSteps"/> half-radius
+    /// steps is cut short there rather than taken in coarser steps, which could pass through a thin wall.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
@@ -48,9 +56,12 @@ public sealed class CharacterController : CapsuleCollider
         var offset = Center * scale;
         var start = Transform.Position;
 
-        // Short steps, each less than the radius, so that a long move cannot pass through a thin wall.
-        var steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / (radius * 0.5f)), 1, 64);
-        var step = motion / steps;
+        // Steps of at most half the radius: a step ends with the capsule's centre short of the middle of any wall
+        // it started clear of, however thin, so the wall pushes it back out on the side it came from.
+        var longestStep = radius * 0.5f;
+        var length = motion.Length();
+        var steps = Math.Clamp((int)MathF.Ceiling(length / longestStep), 1, MaximumSubSteps);
+        var step = length > steps * longestStep ? motion * (longestStep / length) : motion / steps;
         var centre = start + offset;
         var flags = CollisionFlags.None;
         for (var i = 0; i < steps; i++)

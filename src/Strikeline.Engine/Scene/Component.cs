@@ -198,9 +198,13 @@ public abstract class Component
                 OnTriggerStay(other);
             }
         }
+        catch (Exception exception) when (entered)
+        {
+            Scene.Faults.Report(this, nameof(OnTriggerEnter), exception);
+        }
         catch (Exception exception)
         {
-            Scene.Faults.Report(this, entered ? nameof(OnTriggerEnter) : nameof(OnTriggerStay), exception);
+            SwitchOffAfter(nameof(OnTriggerStay), exception);
         }
     }
 
@@ -231,7 +235,7 @@ public abstract class Component
         {
             // It cannot work without what is missing: switched off, it says so once instead of failing every frame.
             enabled = false;
-            Scene.Faults.Report(this, nameof(OnCreate), exception);
+            Scene.Faults.Report(this, nameof(OnCreate), exception, switchedOff: true);
         }
         catch (Exception exception)
         {
@@ -287,9 +291,13 @@ public abstract class Component
                     break;
             }
         }
-        catch (Exception exception)
+        catch (Exception exception) when (hook is ComponentHooks.ApplicationPause or ComponentHooks.ApplicationQuit)
         {
             Scene.Faults.Report(this, HookName(hook), exception);
+        }
+        catch (Exception exception)
+        {
+            SwitchOffAfter(HookName(hook), exception);
         }
     }
 
@@ -361,6 +369,17 @@ public abstract class Component
         ComponentHooks.ApplicationQuit => nameof(OnApplicationQuit),
         _ => hook.ToString(),
     };
+
+    /// <summary>
+    /// A hook run every frame or physics step that failed would fail again at once, filling the log many times a
+    /// second: the fault is said once and the component is switched off, as if its owner had done it, until
+    /// something switches it on again.
+    /// </summary>
+    private void SwitchOffAfter(string hook, Exception exception)
+    {
+        Scene.Faults.Report(this, hook, exception, switchedOff: true);
+        Enabled = false;
+    }
 
     private void GoDormant(bool stopRoutines)
     {

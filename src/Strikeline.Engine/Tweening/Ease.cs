@@ -32,15 +32,9 @@ public enum Ease
     OutBounce,
     InOutBounce,
 
-    /// <summary>Blinks: runs to the end, back to the start and to the end again.</summary>
+    /// <summary>
+    /// A flash with no flashes asked for: one straight run from start to end, the ease most of the game's tweens
+    /// use. A blink is made with yoyo loops of a tween, not with its ease.
+    /// </summary>
     Flash,
-
-    /// <summary>A blink that grows from a straight run into full swings at the end.</summary>
-    InFlash,
-
-    /// <summary>A blink that starts with full swings and settles into a straight run.</summary>
-    OutFlash,
-
-    /// <summary>A blink whose swings are strongest halfway.</summary>
-    InOutFlash,
 }

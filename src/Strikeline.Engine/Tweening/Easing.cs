@@ -11,9 +11,6 @@ public static class Easing
     private const float ElasticPeriod = 2f * MathF.PI / 3f;
     private const float InOutElasticPeriod = 2f * MathF.PI / 4.5f;
 
-    // Runs to the end, back and to the end again: an odd count, so a blink always finishes at the end value.
-    private const int FlashRuns = 3;
-
     public static float Evaluate(Ease ease, float progress)
     {
         // The formulas only approach their ends (exponentials, bounces); a finished tween must sit exactly there.
@@ -30,7 +27,7 @@ public static class Easing
         var t = progress;
         return ease switch
         {
-            Ease.Linear => t,
+            Ease.Linear or Ease.Flash => t,
             Ease.InSine => 1f - MathF.Cos(t * HalfPi),
             Ease.OutSine => MathF.Sin(t * HalfPi),
             Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,
@@ -64,10 +61,6 @@ public static class Easing
             Ease.InBounce => 1f - OutBounce(1f - t),
             Ease.OutBounce => OutBounce(t),
             Ease.InOutBounce => t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f,
-            Ease.Flash => Flash(t, 1f),
-            Ease.InFlash => Flash(t, t),
-            Ease.OutFlash => Flash(t, 1f - t),
-            Ease.InOutFlash => Flash(t, 1f - MathF.Abs(2f * t - 1f)),
             _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease."),
         };
     }
@@ -109,15 +102,5 @@ public static class Easing
 
         t -= 2.625f / Span;
         return Strength * t * t + 0.984375f;
-    }
-
-    /// <summary>Blends a straight run with the blinking one; <paramref name="swing"/> 1 is the full blink.</summary>
-    private static float Flash(float t, float swing)
-    {
-        var runs = t * FlashRuns;
-        var run = (int)runs;
-        var within = runs - run;
-        var blink = run % 2 == 0 ? within : 1f - within;
-        return t + swing * (blink - t);
     }
 }

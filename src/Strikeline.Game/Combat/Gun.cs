@@ -72,8 +72,12 @@ public class Gun : Component
     /// <summary>What the last line-of-fire test hit first, or none (also when the gun was not ready to test).</summary>
     public RaycastHit? LastLineOfFireHit => raycastHitCheckShot;
 
+    /// <summary>Puts the gun back into the hand, ready to fire: whatever it was aiming at or cooling down from is over.</summary>
     public void Prepare()
     {
+        StopAiming();
+        coolDownEndsAt = null;
+        canShot = true;
         Transform.SetParent(saveParent, keepWorldPose: false);
         if (gunCollider is not null)
         {
@@ -162,9 +166,12 @@ public class Gun : Component
         ShotFiredAction?.Invoke(this);
     }
 
-    /// <summary>The owner died: the gun falls from the hand.</summary>
+    /// <summary>The owner died: the shot being aimed is called off and the gun falls from the hand.</summary>
     protected virtual void ParentDeath(HeroStats? _killer)
     {
+        // Called off now, not when the aim would have ended: an owner revived before then must not fire it.
+        StopAiming();
+        canShot = coolDownEndsAt is null;
         Transform.SetParent(null);
         if (gunCollider is not null)
         {
@@ -227,12 +234,9 @@ public class Gun : Component
 
     private void EndAiming()
     {
-        aimEndsAt = null;
-        InReload = false;
         var target = aimTarget;
         var shotAction = aimShotAction;
-        aimTarget = null;
-        aimShotAction = null;
+        StopAiming();
         if (owner is { IsDead: true })
         {
             canShot = true;
@@ -241,6 +245,14 @@ public class Gun : Component
 
         Shot(target);
         shotAction?.Invoke();
+    }
+
+    private void StopAiming()
+    {
+        aimEndsAt = null;
+        InReload = false;
+        aimTarget = null;
+        aimShotAction = null;
     }
 
     private Bullet MakeBullet()

@@ -151,9 +151,7 @@ public sealed partial class Soldier : Component, ISolider
         if (!gun.InReload || rotateInReloadGun)
         {
             // Each frame's turn replaces the last one, which would otherwise be overwritten by it anyway; a crowd
-            // keeps one turn each in flight, not a frame's worth of them. Restarting matters even while the target
-            // stands: only the start of the flash ease is ever played, so the soldier closes in on his aim instead
-            // of swinging back and forth across it as a finished flash would.
+            // keeps one turn each in flight, not a frame's worth of them.
             lookAtPosition = target.Transform.Position with { Y = Transform.Position.Y };
             turn.Kill();
             turn = Transform.TweenDynamicLookAt(lookAtPosition, TurnSeconds).SetEase(Ease.Flash);

@@ -52,6 +52,9 @@ public sealed class ControlRocket : Component
     /// <summary>The result of each flight, true for a hit; heard by the station and its zone.</summary>
     public Action<bool>? OnReturnRocketResultAction;
 
+    /// <summary>Each time the rocket is lit and starts to fly; counted by run reports.</summary>
+    public Action? OnLaunchedAction;
+
     private readonly Action<Vector2> updateControlDrag;
     private RocketMover rocketMover = null!;
     private Vector3 savePosition;
@@ -117,6 +120,7 @@ public sealed class ControlRocket : Component
         tempSucceffulyResult = false;
         IsLaunched = true;
         CineCameraController.ChangeCameraAction?.Invoke(CameraType.MiniGame, CameraBlendSeconds, null);
+        OnLaunchedAction?.Invoke();
     }
 
     protected override void OnCreate()

@@ -24,6 +24,9 @@ public sealed class Machine : Component, IRocketDestructible
     public const float PulseStrength = 0.04f;
     public const float DebrisShrinkSeconds = 0.3f;
 
+    /// <summary>Fired with each machine as it is blown apart; counted by run reports.</summary>
+    public static Action<Machine>? DestroyedAction;
+
     private static readonly TweenAccessor<Machine, float> DebrisScaleOf =
         TweenAccessor<Machine, float>.Create(static machine => machine.debrisScale, static (machine, scale) => machine.SetDebrisScale(scale));
 
@@ -143,6 +146,7 @@ public sealed class Machine : Component, IRocketDestructible
         }
 
         OnDestructedMachineAction?.Invoke();
+        DestroyedAction?.Invoke(this);
         ParticleController.PlayParticleAction?.Invoke(Transform.Position + Vector3.UnitY, ParticleType.MachineExplosion);
         clearDebrisAt = Scene.Clock.Time + debrisLifetime;
     }

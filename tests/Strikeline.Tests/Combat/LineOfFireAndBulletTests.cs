@@ -99,6 +99,40 @@ public sealed class LineOfFireAndBulletTests : IDisposable
         Assert.Equal(pooled + 1, HeroGun.Bullets.Count);
     }
 
+    // The hero is revived by the level's preparation, which may come before his last aim would have ended.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void An_aim_cut_short_by_death_fires_nothing_and_the_gun_is_ready_again_once_its_owner_is_prepared(int deadFrames)
+    {
+        var hero = game.Main.Hero;
+        var health = soldier.stats.Health;
+        var shots = 0;
+        Action<Gun> countShot = gun => shots += gun == HeroGun ? 1 : 0;
+        Gun.ShotFiredAction += countShot;
+        try
+        {
+            HeroGun.PrepareShot(soldier, HeroGun.ShotDuration, null);
+            game.Step(2);
+            hero.HeroStats.Damage(null, hero.HeroStats.Health);
+            game.Step(deadFrames);
+
+            GameManager.PrepareLevelAction!.Invoke();
+            game.Step(30);
+            Assert.Equal((0, health), (shots, soldier.stats.Health));
+
+            Assert.False(HeroGun.InReload);
+            Assert.True(HeroGun.CanShot(soldier.Transform));
+            HeroGun.PrepareShot(soldier, HeroGun.ShotDuration, null);
+            game.Step(30);
+            Assert.Equal(1, shots);
+        }
+        finally
+        {
+            Gun.ShotFiredAction -= countShot;
+        }
+    }
+
     /// <summary>A box across the line from the hero to the soldier, halfway, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     private BoxCollider Obstacle(string name, float bottom, float top)
     {

@@ -134,14 +134,19 @@ public sealed class SoldierTests : IDisposable
     [Fact]
     public void A_soldier_turns_to_face_a_hero_who_stands_and_follows_him_when_he_moves()
     {
-        // Facing away, to the hero's side.
+        // Facing away, to the hero's side. Each frame starts his turn afresh, so he closes in on his aim by a share
+        // of what is left every frame: within four turn times he is as good as there.
         var soldier = Spawn(Soldier.Type.Rifle, Hero.Position + new Vector3(0f, 0f, 6f), yaw: 90f);
 
-        game.Step((int)(Soldier.TurnSeconds * 60f) + 10);
+        // The hero fires back; the soldier must last the whole test.
+        soldier.stats.SetHealth(1_000_000);
+        var closingFrames = (int)(Soldier.TurnSeconds * 60f * 4f);
+
+        game.Step(closingFrames);
         Assert.True(FacingError(soldier) < 2f, $"off by {FacingError(soldier)} degrees");
 
         Hero.Position += new Vector3(3f, 0f, 0f);
-        game.Step((int)(Soldier.TurnSeconds * 60f) + 10);
+        game.Step(closingFrames);
         Assert.True(FacingError(soldier) < 2f, $"off by {FacingError(soldier)} degrees after the hero moved");
     }
 

@@ -9,17 +9,19 @@ namespace Strikeline.Tests.Desktop;
 [Collection("Statics")]
 public sealed class HeadlessRunTests
 {
+    public static TheoryData<string> Breakages => new() { "none", "on quit", "every frame" };
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_run_that_caught_a_fault_exits_non_zero_after_saving(bool broken)
+    [MemberData(nameof(Breakages))]
+    public void A_run_that_caught_a_fault_exits_non_zero_after_saving(string breakage)
     {
         using var game = GameHarness.Boot();
         var faults = FaultCounter.Install(game.Scene.Faults);
+        var broken = breakage != "none";
         if (broken)
         {
             game.ExpectFault<InvalidOperationException>("broken on purpose");
-            game.Scene.CreateObject("broken").AddComponent<ThrowsOnQuit>();
+            game.Scene.CreateObject("broken").AddComponent(breakage == "on quit" ? new ThrowsOnQuit() : new ThrowsEveryFrame());
         }
 
         game.StepTo(130);
@@ -27,7 +29,8 @@ public sealed class HeadlessRunTests
 
         var exitCode = HeadlessHost.Run(game.Scene, faults, frames: 1, CancellationToken.None);
 
-        Assert.Equal(broken, exitCode != 0);
+        // A hook that fails every frame is switched off at its first failure: one fault, not one a frame.
+        Assert.Equal(broken ? 4 : 0, exitCode);
         Assert.Equal(broken ? 1 : 0, faults.Count);
         Assert.True(game.Store.SaveCount > savesBeforeQuitting);
         Assert.True(game.Store.HasKey("_playerSave_template"));
@@ -36,5 +39,10 @@ public sealed class HeadlessRunTests
     private sealed class ThrowsOnQuit : Component
     {
         protected override void OnApplicationQuit() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    private sealed class ThrowsEveryFrame : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("broken on purpose");
     }
 }

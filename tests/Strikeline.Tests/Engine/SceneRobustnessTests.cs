@@ -1,5 +1,7 @@
+using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Audio;
+using Strikeline.Engine.Physics;
 using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
 
@@ -48,6 +50,48 @@ public sealed class SceneRobustnessTests : IDisposable
                 cleaned = true;
             }
         }
+    }
+
+    public static TheoryData<string> FrameHooks => new() { "Update", "LateUpdate", "FixedUpdate", "OnTriggerStay" };
+
+    public static TheoryData<string> OneOffHooks => new() { "Start", "OnApplicationPause", "OnTriggerEnter" };
+
+    [Theory]
+    [MemberData(nameof(FrameHooks))]
+    public void A_frame_hook_that_throws_is_reported_once_and_its_component_stays_off_until_switched_on_again(string hook)
+    {
+        faults.Expect<InvalidOperationException>("frame boom");
+        var failing = InTrigger(new Failing { FailIn = hook });
+
+        Steps(30);
+
+        var fault = Assert.Single(faults.Faults);
+        Assert.Equal((hook, true), (fault.Hook, fault.SwitchedOff));
+        Assert.Contains("failed and was switched off", fault.ToString());
+        Assert.False(failing.Enabled);
+        Assert.Equal((1, 1), (failing.Failures, failing.Disables));
+
+        failing.Enabled = true;
+        Steps(30);
+
+        Assert.Equal(2, faults.Faults.Count);
+        Assert.Equal(2, failing.Failures);
+    }
+
+    [Theory]
+    [MemberData(nameof(OneOffHooks))]
+    public void A_one_off_hook_that_throws_is_reported_and_its_component_plays_on(string hook)
+    {
+        faults.Expect<InvalidOperationException>("frame boom");
+        var failing = InTrigger(new Failing { FailIn = hook });
+
+        Steps(2);
+        scene.NotifyApplicationPause(true);
+        Steps(2);
+
+        Assert.False(Assert.Single(faults.Faults).SwitchedOff);
+        Assert.True(failing.IsActiveAndEnabled);
+        Assert.Equal(4, failing.Updates);
     }
 
     [Fact]
@@ -178,6 +222,70 @@ public sealed class SceneRobustnessTests : IDisposable
 
         source.Play();
         Assert.False(source.IsPlaying);
+    }
+
+    /// <summary>Puts <paramref name="component"/> on a trigger sphere that a box overlaps, so that it hears trigger notices every step.</summary>
+    private T InTrigger<T>(T component)
+        where T : Component
+    {
+        var box = scene.CreateObject("visitor");
+        box.AddComponent<BoxCollider>().Size = Vector3.One;
+        var zone = scene.CreateObject("zone");
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.Radius = 1f;
+        sphere.IsTrigger = true;
+        zone.AddComponent(component);
+        return component;
+    }
+
+    // Frames of two physics steps each, so that every frame runs the fixed updates and trigger notices too.
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            scene.Step(2f * GameClock.FixedDeltaTime);
+        }
+    }
+
+    /// <summary>Throws in the hook it is told to, and counts its updates, failures and disable steps.</summary>
+    private sealed class Failing : Component
+    {
+        public required string FailIn { get; init; }
+
+        public int Updates { get; private set; }
+
+        public int Failures { get; private set; }
+
+        public int Disables { get; private set; }
+
+        protected override void Start() => Run(nameof(Start));
+
+        protected override void Update()
+        {
+            Updates++;
+            Run(nameof(Update));
+        }
+
+        protected override void LateUpdate() => Run(nameof(LateUpdate));
+
+        protected override void FixedUpdate() => Run(nameof(FixedUpdate));
+
+        protected override void OnApplicationPause(bool paused) => Run(nameof(OnApplicationPause));
+
+        protected override void OnTriggerEnter(Collider other) => Run(nameof(OnTriggerEnter));
+
+        protected override void OnTriggerStay(Collider other) => Run(nameof(OnTriggerStay));
+
+        protected override void OnDisable() => Disables++;
+
+        private void Run(string hook)
+        {
+            if (hook == FailIn)
+            {
+                Failures++;
+                throw new InvalidOperationException("frame boom");
+            }
+        }
     }
 
     private sealed class Hooks : Component

@@ -11,7 +11,7 @@ public sealed class GameHarnessFaultTests
     private const string Failure = "broken on purpose";
 
     [Fact]
-    public void A_hook_that_throws_fails_the_test_naming_it_while_the_rest_of_the_game_plays_on()
+    public void A_hook_that_throws_fails_the_test_naming_it_once_while_the_rest_of_the_game_plays_on()
     {
         var game = GameHarness.Boot();
         var broken = new Broken { ThrowInUpdate = true };
@@ -20,9 +20,10 @@ public sealed class GameHarnessFaultTests
         game.StepTo(120);
 
         Assert.True(game.Main.Registry.InGame);
-        Assert.Equal(120, broken.Updates);
+        Assert.Equal(1, broken.Updates);
+        Assert.False(broken.Enabled);
         var failed = Assert.ThrowsAny<XunitException>(game.Dispose);
-        Assert.Contains("Unexpected fault (120 times): Broken.Update on 'broken' failed: System.InvalidOperationException: " + Failure, failed.Message);
+        Assert.Contains("Unexpected fault: Broken.Update on 'broken' failed and was switched off: System.InvalidOperationException: " + Failure, failed.Message);
     }
 
     [Theory]

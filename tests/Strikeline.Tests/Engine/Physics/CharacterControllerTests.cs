@@ -71,6 +71,28 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.True((flags & CollisionFlags.Sides) != 0);
     }
 
+    // A long frame is a third of a second: a hero running at 6 units a second moves 2 units in it. A zone's
+    // barrier wall is 0.4 thick, as thick as his radius.
+    [Theory]
+    [InlineData(0.4f, 0.4f, 2f)]
+    [InlineData(0.4f, 0.4f, 40f)]
+    [InlineData(0.4f, 0.1f, 1000f)]
+    [InlineData(0.1f, 0.1f, 2f)]
+    [InlineData(0.1f, 0.025f, 40f)]
+    public void However_far_one_move_goes_it_does_not_pass_through_a_wall_no_thicker_than_its_radius(float radius, float thickness, float distance)
+    {
+        // The wall's near face is at x = 3; the capsule starts a unit short of touching it.
+        world.Box("thin wall", new Vector3(3f + thickness * 0.5f, 1f, 0f), new Vector3(thickness, 4f, 40f));
+        mover.Radius = radius;
+        mover.Transform.Position = new Vector3(2f - radius, 0f, 0f);
+        world.Steps(1);
+
+        var flags = mover.Move(new Vector3(distance, 0f, 0f));
+
+        Assert.Equal(3f - radius, mover.Transform.Position.X, 2);
+        Assert.True((flags & CollisionFlags.Sides) != 0);
+    }
+
     [Fact]
     public void Standing_on_the_ground_it_walks_level_and_reports_the_speed_it_went()
     {

@@ -18,7 +18,6 @@ public sealed class EasingTests : TweenFixture
         { Ease.InBack, Ease.OutBack },
         { Ease.InElastic, Ease.OutElastic },
         { Ease.InBounce, Ease.OutBounce },
-        { Ease.InFlash, Ease.OutFlash },
     };
 
     [Theory]
@@ -63,7 +62,6 @@ public sealed class EasingTests : TweenFixture
     [InlineData(Ease.InOutBack)]
     [InlineData(Ease.InOutElastic)]
     [InlineData(Ease.InOutBounce)]
-    [InlineData(Ease.InOutFlash)]
     public void An_in_out_ease_is_symmetric_about_its_middle(Ease ease)
     {
         Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 1e-5f);
@@ -85,7 +83,6 @@ public sealed class EasingTests : TweenFixture
     [InlineData(Ease.InOutBack, -0.09968184f)]
     [InlineData(Ease.InOutElastic, 0.01196944f)]
     [InlineData(Ease.InOutBounce, 0.1171875f)]
-    [InlineData(Ease.InOutFlash, 0.5f)]
     public void An_in_out_ease_follows_its_curve_a_quarter_of_the_way(Ease ease, float atQuarter)
     {
         Assert.Equal(atQuarter, Easing.Evaluate(ease, 0.25f), 1e-5f);
@@ -103,20 +100,20 @@ public sealed class EasingTests : TweenFixture
         Assert.Equal(atHalf, Easing.Evaluate(ease, 0.5f), 1e-5f);
     }
 
+    // Most of the game's tweens are flashes (doors, turns, fades): each must go once from its start to its end.
     [Fact]
-    public void A_flash_blinks_to_the_end_back_to_the_start_and_finishes_at_the_end()
+    public void A_flash_runs_straight_from_the_start_to_the_end_once()
     {
         Value = 2f;
-        TweenValue(8f, 0.6f).SetEase(Ease.Flash);
+        var seen = new List<float>();
+        TweenValue(8f, 0.6f).SetEase(Ease.Flash).OnUpdate(() => seen.Add(Value));
 
         Step(12);
-        Assert.Equal(8f, Value, 1e-3f);
+        Assert.Equal(4f, Value, 1e-3f);
 
-        Step(12);
-        Assert.Equal(2f, Value, 1e-3f);
-
-        Step(12);
+        Step(24);
         Assert.Equal(8f, Value);
+        Assert.Equal(seen.Order(), seen);
     }
 
     [Fact]
