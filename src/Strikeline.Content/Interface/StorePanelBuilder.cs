@@ -141,7 +141,7 @@ internal static class StorePanelBuilder
         var notify = Anchored(scene, rect.Transform, "Notify", TopRight, new Vector2(-14f, -14f), new Vector2(56f));
         Picture(notify, Disc, Palette.WarningRed);
         Label(Fill(scene, notify.Transform, "Mark"), "!", 44f, Palette.Ink);
-        var hand = Anchored(scene, rect.Transform, "TutorialHand", RightMiddle, new Vector2(-20f, -20f), new Vector2(96f));
+        var hand = Anchored(scene, rect.Transform, "TutorialHand", RightMiddle, new Vector2(-20f, 0f), new Vector2(96f));
         Picture(hand, Hand);
         notify.GameObject.SetActive(false);
         hand.GameObject.SetActive(false);
