@@ -141,7 +141,7 @@ internal static class StorePanelBuilder
         var notify = Anchored(scene, rect.Transform, "Notify", TopRight, new Vector2(-14f, -14f), new Vector2(56f));
         Picture(notify, Disc, Palette.WarningRed);
         Label(Fill(scene, notify.Transform, "Mark"), "!", 44f, Palette.Ink);
-        var hand = Anchored(scene, rect.Transform, "TutorialHand", RightMiddle, new Vector2(-20f, 0f), new Vector2(96f));
+        var hand = Rect(scene, rect.Transform, "TutorialHand", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(16f, 0f), new Vector2(80f));
         Picture(hand, Hand);
         notify.GameObject.SetActive(false);
         hand.GameObject.SetActive(false);
@@ -187,7 +187,7 @@ internal static class StorePanelBuilder
         button.TargetGraphic = buyImage;
 
         // The hand lies over the button's corner and lets the pointer through to it.
-        var hand = Rect(scene, content.Transform, "TutorialHand", BottomRight, BottomRight, BottomRight, new Vector2(-10f, 0f), new Vector2(120f));
+        var hand = Rect(scene, content.Transform, "TutorialHand", BottomRight, BottomRight, BottomRight, new Vector2(-5f, 0f), new Vector2(100f));
         Picture(hand, Hand, blocksPointer: false);
         hand.GameObject.SetActive(false);
 
