@@ -272,7 +272,7 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
             Require(tab.layoutElement);
             Require(tab.notifyTransform);
             Require(tab.handTransform);
-            _ = tab.Graphic;
+            Require(tab.button.TargetGraphic);
         }
 
         foreach (var page in Enum.GetValues<ItemView.UpgradeType>())
