@@ -86,7 +86,7 @@ public static class MainSceneBuilder
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
-            var store = StorePanelBuilder.Build(scene, ui.Transform, registry);
+            var store = StorePanelBuilder.Build(scene, ui.Transform, registry, playerStorage, gameStorage, resources.Storage);
 
             // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.
             soundManager.soundStorageSO = sounds.GetAwaiter().GetResult();

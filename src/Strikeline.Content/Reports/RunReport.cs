@@ -6,6 +6,7 @@ using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.Rocket;
+using Strikeline.Game.UI;
 
 namespace Strikeline.Content.Reports;
 
@@ -51,6 +52,8 @@ public sealed class RunReport : IDisposable
         Sum<Action<Vector3, Vector3, ResourceType, int>>("coinsDropped", add => (_, _, kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpsPoolController.CreatePickUpAction += handler, handler => PickUpsPoolController.CreatePickUpAction -= handler);
         Sum<Action<ResourceType, int>>("coinsPickedUp", add => (kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpResource.PickedUpAction += handler, handler => PickUpResource.PickedUpAction -= handler);
         Sum<Action<ResourceType, int>>("coinsBanked", add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => ResourcesStack.BankedAction += handler, handler => ResourcesStack.BankedAction -= handler);
+        Sum<Action<ResourceType, int>>("coinsSpent", add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => UIUpgradeBuild.PaidForUpgradeAction += handler, handler => UIUpgradeBuild.PaidForUpgradeAction -= handler);
+        Count<PropertyType>("upgradesBought", handler => UIUpgradeBuild.OnUpgradePlayerPropertyAction += handler, handler => UIUpgradeBuild.OnUpgradePlayerPropertyAction -= handler);
 
         strikes = new MissionStrikes(main.LevelController);
         Value("rocketsLaunched", () => strikes.RocketsLaunched);

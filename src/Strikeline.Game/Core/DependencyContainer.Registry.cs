@@ -3,6 +3,7 @@ using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Resources;
+using Strikeline.Game.Tutorial;
 using Strikeline.Game.UI;
 
 namespace Strikeline.Game.Core;
@@ -24,6 +25,7 @@ public sealed partial class DependencyContainer
     private LevelController? levelController;
     private Hub? hub;
     private TaskPogress? taskPogress;
+    private ITutorialController? tutorialController;
 
     public bool InGame { get; set; }
 
@@ -96,6 +98,13 @@ public sealed partial class DependencyContainer
     {
         get => Live(taskPogress);
         set => taskPogress = value;
+    }
+
+    /// <summary>The tutorial, written by it when it is created; while there is none the game plays as with it completed.</summary>
+    public ITutorialController? TutorialController
+    {
+        get => tutorialController is Component { Exists: false } ? null : tutorialController;
+        set => tutorialController = value;
     }
 
     /// <summary>Whether a point lies inside the view of its scene's main camera, edges included.</summary>

@@ -59,6 +59,7 @@ public sealed class PlayerController : Component, ISolider
 
     private Action? pointerUp;
     private Action? prepareToLevel;
+    private Action<PropertyType>? onUpgradePlayerProperty;
     private Action? onDamaged;
     private Action<HeroStats?>? onDeath;
     private Action? shootAnimation;
@@ -194,6 +195,7 @@ public sealed class PlayerController : Component, ISolider
     {
         GameManager.PrepareLevelAction += prepareToLevel ??= PrepareToLevel;
         Joystick.PointerUpAction += pointerUp ??= PointerUp;
+        UIUpgradeBuild.OnUpgradePlayerPropertyAction += onUpgradePlayerProperty ??= OnUpgradePlayerProperty;
         HeroStats.OnDamagedAction += onDamaged ??= OnDamaged;
         HeroStats.OnDeathAction += onDeath ??= OnDeath;
     }
@@ -202,6 +204,7 @@ public sealed class PlayerController : Component, ISolider
     {
         GameManager.PrepareLevelAction -= prepareToLevel;
         Joystick.PointerUpAction -= pointerUp;
+        UIUpgradeBuild.OnUpgradePlayerPropertyAction -= onUpgradePlayerProperty;
         HeroStats.OnDamagedAction -= onDamaged;
         HeroStats.OnDeathAction -= onDeath;
         regenerateAt = null;
@@ -341,6 +344,9 @@ public sealed class PlayerController : Component, ISolider
             mobRagdoll?.AddBodyForce(MathUtil.IsZero(away) ? Vector3.Zero : Vector3.Normalize(away), DeathPush);
         }
     }
+
+    // Whichever property was bought, all three are applied again: they are read from the record, not added up.
+    private void OnUpgradePlayerProperty(PropertyType _) => ApplyProperties();
 
     private void ApplyProperties()
     {
