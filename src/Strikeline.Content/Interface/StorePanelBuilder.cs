@@ -1,5 +1,7 @@
 using System.Numerics;
+using Strikeline.Content.Controls;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
@@ -85,7 +87,7 @@ internal static class StorePanelBuilder
 
         var close = Anchored(scene, window.Transform, "CloseButton", Bottom, new Vector2(0f, 50f), new Vector2(460f, 140f));
         var closeImage = Image(close, Palette.WarningRed, blocksPointer: true);
-        Label(Fill(scene, close.Transform, "Text"), "CLOSE", 64f, Palette.Ink);
+        Label(Fill(scene, close.Transform, "Text"), $"CLOSE  {ControlTable.KeyName(scene.Actions, InputAction.Back)}", 64f, Palette.Ink);
         var closeButton = close.GameObject.AddComponent<Button>();
         closeButton.TargetGraphic = closeImage;
 
@@ -115,6 +117,13 @@ internal static class StorePanelBuilder
             pageButtons = pageButtons,
             coinsText = coinsText,
         };
+        panel.focusGroup = new FocusGroup
+        {
+            Priority = ActionLayers.Window,
+            OnBack = () => closeButton.Press(),
+            OnPage = panel.TurnPage,
+        };
+        container.GameObject.AddComponent(panel.focusGroup);
         root.GameObject.AddComponent(panel);
         return panel;
     }

@@ -82,6 +82,9 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
     /// <summary>The player's coins, shown in the window's head.</summary>
     public Label coinsText = null!;
 
+    /// <summary>The keyboard's and gamepad's way through the window: its focus rests on a buy button, else the close one.</summary>
+    public FocusGroup? focusGroup;
+
     private readonly List<ItemView> itemUpgrades = new();
     private Action? closeClicked;
     private Action? closeWindow;
@@ -164,6 +167,18 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
                     item.SetUpgradeButton(set, false);
                 }
             }
+        }
+
+        KeepFocusUsable(first);
+    }
+
+    /// <summary>Opens the page <paramref name="step"/> tabs along from the shown one, round the ends, as its tab does.</summary>
+    public void TurnPage(int step)
+    {
+        var at = pageButtons.FindIndex(tab => tab.ButtonType == currencyPage);
+        if (pageButtons.Count > 0)
+        {
+            pageButtons[(((at + step) % pageButtons.Count) + pageButtons.Count) % pageButtons.Count].button.Press();
         }
     }
 
@@ -257,6 +272,27 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
     }
 
     protected override void OnDestroy() => UIController.Unregister(this);
+
+    // A page opened anew puts the focus on its first button that buys; a page reloaded after a purchase keeps it where
+    // it was while that button still buys. With nothing to buy the focus waits on the close button.
+    private void KeepFocusUsable(bool pageOpened)
+    {
+        if (focusGroup is null || (!pageOpened && focusGroup.Focused is { IsInteractable: true }))
+        {
+            return;
+        }
+
+        foreach (var item in itemUpgrades)
+        {
+            if (item.IsBusy && item.buttonUpgrade.Interactable)
+            {
+                focusGroup.Focus(item.buttonUpgrade);
+                return;
+            }
+        }
+
+        focusGroup.Focus(buttonClose);
+    }
 
     private PlayerData Record => playerStorageSO.ConcretePlayerData
         ?? throw new InvalidOperationException("The store was used before a player record was loaded.");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Strikeline.Content.Reports;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
@@ -79,6 +80,47 @@ public sealed class StoreInGameTests : IDisposable
         game.Step();
 
         Assert.Equal(buys ? 2 : 1, Record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.AttackForce));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_buys_on_both_pages_and_closes_the_store()
+    {
+        game.StepUntilInPlay();
+        Record.PlayerInventory.AddResource(ResourceType.Coin, 1000);
+        Open();
+        var focus = game.Main.Store.focusGroup!;
+        Assert.Same(Item(PropertyType.AttackForce).buttonUpgrade, focus.Focused);
+
+        game.Tap(Key.Down);
+        Assert.Same(Item(PropertyType.Rockets).buttonUpgrade, focus.Focused);
+        game.Tap(Key.Enter);
+        game.Tap(Key.E);
+        game.Step(30);
+        game.Tap(Key.Enter);
+        game.Tap(Key.Escape);
+        game.Step(60);
+
+        Assert.Equal(2, Record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.Rockets));
+        Assert.Equal(2, Record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.Heath));
+        Assert.Equal(1, Record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.AttackForce));
+        Assert.False(game.Main.Store.panelContainer.ActiveSelf);
+        Assert.True(game.Main.Hud.panelContainer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_click_and_the_confirm_key_in_one_frame_buy_once()
+    {
+        game.StepUntilInPlay();
+        Record.PlayerInventory.AddResource(ResourceType.Coin, 1000);
+        Open();
+        var point = PlayerInput.PointOn(Item(PropertyType.AttackForce).buttonUpgrade, new Vector2(0.5f, 0.5f));
+        game.Scene.Input.SetPointer(point, down: true);
+        game.Step();
+        game.Scene.Input.PressKey(Key.Enter);
+        game.Scene.Input.SetPointer(point, down: false);
+        game.Step();
+
+        Assert.Equal(2, Record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.AttackForce));
     }
 
     private void Open()

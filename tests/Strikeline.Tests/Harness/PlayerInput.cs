@@ -1,11 +1,15 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
 
 namespace Strikeline.Tests.Harness;
 
-/// <summary>Presses what is drawn on the screen the way a mouse does: down and up at a pixel, one frame each.</summary>
-internal static class MouseClicks
+/// <summary>
+/// Plays the game the way a person does: a mouse presses what is drawn on the screen, down and up at a pixel, one frame
+/// each; a key goes down for a frame and up again.
+/// </summary>
+internal static class PlayerInput
 {
     /// <summary>
     /// The screen pixel at <paramref name="share"/> of the element's drawn rectangle, as of the last layout: (0.5, 0.5)
@@ -24,6 +28,14 @@ internal static class MouseClicks
         game.Scene.Input.SetPointer(screenPoint, down: true);
         game.Step();
         game.Scene.Input.SetPointer(screenPoint, down: false);
+        game.Step();
+    }
+
+    public static void Tap(this GameHarness game, Key key)
+    {
+        game.Scene.Input.PressKey(key);
+        game.Step();
+        game.Scene.Input.ReleaseKey(key);
         game.Step();
     }
 
