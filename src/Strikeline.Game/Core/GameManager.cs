@@ -99,5 +99,6 @@ public sealed class GameManager : Component
     {
         VibrationController.Vibrate(FinishVibrationMilliseconds);
         UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.LevelResult);
+        LevelEndPanel.SetLevelResultAction?.Invoke(result);
     }
 }
