@@ -22,13 +22,15 @@ public sealed class RewardReveal
     private const double TimeTolerance = 1e-6;
 
     private static readonly IReadOnlyList<RewardSet> NoTallies = [];
+    private static readonly RewardList.RewardType[] Kinds = Enum.GetValues<RewardList.RewardType>();
 
     private readonly RewardList list;
     private readonly IReadOnlyList<RewardIcon> icons;
     private readonly Action<int> completed;
-    private readonly TextCache<(RewardList.RewardType Kind, int Count, Color Color)> labels = new(static key => Label(key.Kind, key.Count, key.Color));
+    // A cache per kind, by count: a key holding the kind would have its comparer made on the first label shown again.
+    private readonly TextCache<int>[] labels;
     private IReadOnlyList<RewardSet> tallies = NoTallies;
-    private Color counterColor;
+    private Color labelColor;
     private int nextTally;
     private double nextRowAt;
     private int total;
@@ -39,6 +41,7 @@ public sealed class RewardReveal
         this.list = list;
         this.icons = icons;
         this.completed = completed;
+        labels = Array.ConvertAll(Kinds, kind => new TextCache<int>(count => Label(kind, count)));
     }
 
     public bool IsRunning { get; private set; }
@@ -47,7 +50,16 @@ public sealed class RewardReveal
     public void Begin(IReadOnlyList<RewardSet> rewardSets, Color rowCounterColor, double now)
     {
         tallies = rewardSets;
-        counterColor = rowCounterColor;
+        if (rowCounterColor != labelColor)
+        {
+            foreach (var cache in labels)
+            {
+                cache.Clear();
+            }
+
+            labelColor = rowCounterColor;
+        }
+
         nextTally = 0;
         total = 0;
         IsRunning = true;
@@ -67,7 +79,7 @@ public sealed class RewardReveal
         }
 
         var tally = tallies[nextTally++];
-        list.GetRewardItem().Config(IconOf(tally.RewardType), labels.Get((tally.RewardType, tally.Count, counterColor)), tally.RewardMoneys);
+        list.GetRewardItem().Config(IconOf(tally.RewardType), labels[Array.IndexOf(Kinds, tally.RewardType)].Get(tally.Count), tally.RewardMoneys);
         total += tally.RewardMoneys;
         nextRowAt = now + RowSeconds;
         CompleteWhenNoRowIsLeft();
@@ -112,10 +124,11 @@ public sealed class RewardReveal
 
     private int SumOfCoins()
     {
+        // Indexed, as the tallies come as an interface whose enumerator would be made on the heap.
         var sum = 0;
-        foreach (var tally in tallies)
+        for (var i = 0; i < tallies.Count; i++)
         {
-            sum += Math.Max(0, tally.RewardMoneys);
+            sum += Math.Max(0, tallies[i].RewardMoneys);
         }
 
         return sum;
@@ -123,19 +136,19 @@ public sealed class RewardReveal
 
     private Sprite? IconOf(RewardList.RewardType kind)
     {
-        foreach (var icon in icons)
+        for (var i = 0; i < icons.Count; i++)
         {
-            if (icon.Type == kind)
+            if (icons[i].Type == kind)
             {
-                return icon.Icon;
+                return icons[i].Icon;
             }
         }
 
         return null;
     }
 
-    private static string Label(RewardList.RewardType kind, int count, Color color) =>
-        string.Format(CultureInfo.InvariantCulture, LabelFormat, kind.ToString(), Hex(color), count);
+    private string Label(RewardList.RewardType kind, int count) =>
+        string.Format(CultureInfo.InvariantCulture, LabelFormat, kind.ToString(), Hex(labelColor), count);
 
     private static string Hex(Color color) => $"{Channel(color.R):X2}{Channel(color.G):X2}{Channel(color.B):X2}";
 

@@ -25,4 +25,7 @@ public sealed class TextCache<TKey>
 
         return text;
     }
+
+    /// <summary>Forgets every text, for when what they were made from has changed.</summary>
+    public void Clear() => texts.Clear();
 }

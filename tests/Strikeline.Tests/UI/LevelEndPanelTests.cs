@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content.Reports;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
@@ -112,6 +113,32 @@ public sealed class LevelEndPanelTests : IDisposable
         Assert.Equal(settled is { } amount ? [amount] : [], settlements);
         Assert.Equal(earned == 0, Panel.rewardList.bonusesNotEarnedText.GameObject.ActiveSelf);
         Assert.Equal(CountTexts.Of(earned), Panel.rewardList.totalRewardText.Text);
+    }
+
+    [Fact]
+    public void The_run_report_counts_what_the_settlement_adds_and_takes_back_among_the_coins_banked()
+    {
+        using var report = new RunReport(game.Main, () => game.Faults.Count);
+        Assert.Equal(0, Coins);
+
+        // Banked more than was earned: the surplus goes back.
+        var first = StartMission();
+        first.AddReward(RewardType.Soldiers, 2, 50);
+        Bank(80);
+        GameManager.LevelFinishAction?.Invoke(LevelResult.Win);
+        game.Step(60);
+        Panel.buttonClaim.Clicked.Invoke();
+        game.Step(150);
+
+        // Nothing banked of what was earned: all of it comes in.
+        var second = StartMission();
+        second.AddReward(RewardType.Machines, 1, 40);
+        GameManager.LevelFinishAction?.Invoke(LevelResult.Lose);
+        game.Step(60);
+
+        Assert.Equal([-30, 40], settlements);
+        Assert.Equal(90, Coins);
+        Assert.Equal(Coins, (long)report.ToJson()["coinsBanked"]!);
     }
 
     [Theory]
