@@ -19,7 +19,7 @@ namespace Strikeline.Content.Interface;
 public static class ResultPanelBuilder
 {
     /// <summary>The card's size in canvas units: it fits the portrait reference height with room above and below.</summary>
-    public static readonly Vector2 CardSize = new(960f, 1440f);
+    public static readonly Vector2 CardSize = new(960f, 1400f);
 
     public const float RowHeight = 170f;
     public const float RowSpacing = 16f;
@@ -69,13 +69,13 @@ public static class ResultPanelBuilder
         var notEarned = Label(Anchored(scene, rows.Transform, "NotEarned", Center, Vector2.Zero, new Vector2(RowSize.X, 120f)), "No bonuses earned", 60f, Palette.Faded);
         notEarned.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
 
-        var totalRow = Anchored(scene, card.Transform, "Total", Bottom, new Vector2(0f, 360f), new Vector2(RowSize.X, 140f));
+        var totalRow = Anchored(scene, card.Transform, "Total", Bottom, new Vector2(0f, 320f), new Vector2(RowSize.X, 140f));
         Image(totalRow, Palette.Night.WithAlpha(0.6f));
         var totalCaption = Label(Rect(scene, totalRow.Transform, "Caption", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(360f, 110f)), "TOTAL", 64f, Palette.Sand);
         totalCaption.HorizontalAlignment = HorizontalAlignment.Left;
         var total = CoinCount(scene, totalRow.Transform, coinIcon, 84f);
 
-        var claim = Anchored(scene, card.Transform, "ClaimButton", Bottom, new Vector2(0f, 120f), new Vector2(620f, 190f));
+        var claim = Anchored(scene, card.Transform, "ClaimButton", Bottom, new Vector2(0f, 80f), new Vector2(620f, 190f));
         var claimImage = Image(claim, Palette.CoinGold, blocksPointer: true);
         Label(Anchored(scene, claim.Transform, "Caption", Center, Vector2.Zero, new Vector2(580f, 150f)), "CLAIM", 88f, Palette.Night);
         var claimButton = claim.GameObject.AddComponent<Button>();

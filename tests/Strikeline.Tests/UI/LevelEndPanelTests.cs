@@ -288,24 +288,32 @@ public sealed class LevelEndPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(1280, 720)]
-    public void With_every_row_out_nothing_on_the_card_overlaps_or_leaves_the_window(int width, int height)
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, false)]
+    public void With_every_row_out_or_the_caption_nothing_on_the_card_overlaps_or_leaves_the_window(int width, int height, bool earned)
     {
         game.Scene.Screen.Resize(width, height);
         var level = StartMission();
-        level.AddReward(RewardType.Soldiers, 38, 1900);
-        level.AddReward(RewardType.Machines, 5, 250);
-        level.AddReward(RewardType.Bonus, 5, 250);
+        if (earned)
+        {
+            level.AddReward(RewardType.Soldiers, 38, 1900);
+            level.AddReward(RewardType.Machines, 5, 250);
+            level.AddReward(RewardType.Bonus, 5, 250);
+        }
+
         GameManager.LevelFinishAction?.Invoke(LevelResult.Win);
         game.Step(120);
 
         var canvas = game.Main.UIController.GameObject.GetComponent<Canvas>()!;
         var card = Drawn(Panel.panelContainer!.Transform.Find("Card")!.GameObject);
         var rows = ShownRows.Select(row => row.GameObject.GetComponent<RectTransform>()!.ScaledRect).ToList();
-        Assert.Equal(3, rows.Count);
-        var blocks = new List<Rect>(rows)
+        Assert.Equal(earned ? 3 : 0, rows.Count);
+        var caption = Panel.rewardList.bonusesNotEarnedText;
+        Assert.Equal(!earned, caption.GameObject.ActiveSelf);
+        var blocks = new List<Rect>(earned ? rows : [Drawn(caption)])
         {
             Drawn(Panel.missionNumberText),
             Drawn(Panel.levelResultText),
