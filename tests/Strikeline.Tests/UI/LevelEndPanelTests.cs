@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Content.Reports;
+using Strikeline.Engine;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
@@ -361,9 +362,9 @@ public sealed class LevelEndPanelTests : IDisposable
         game.Step();
     }
 
-    private static Rect Drawn(Strikeline.Engine.Component component) => Drawn(component.GameObject);
+    private static Rect Drawn(Component component) => Drawn(component.GameObject);
 
-    private static Rect Drawn(Strikeline.Engine.GameObject element) => element.GetComponent<RectTransform>()!.ScaledRect;
+    private static Rect Drawn(GameObject element) => element.GetComponent<RectTransform>()!.ScaledRect;
 
     private static void AssertInside(Rect outer, Rect inner) =>
         Assert.True(inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax, $"{inner} is not inside {outer}.");
