@@ -69,6 +69,12 @@ public sealed class MainScene
 
     public required UIUpgradeBuild Store { get; init; }
 
+    /// <summary>The mission's result card, the result panel the switcher shows.</summary>
+    public required LevelEndPanel LevelEnd { get; init; }
+
+    /// <summary>The plain result panel registered after <see cref="LevelEnd"/>, which the switcher never shows.</summary>
+    public required ResultPanelController ResultPanel { get; init; }
+
     public required Hub Hub { get; init; }
 
     public required PlayMissionHub MissionDoor { get; init; }

@@ -83,6 +83,7 @@ public static class MainSceneBuilder
             var joystick = JoystickBuilder.Build(scene, ui.Transform, registry);
             var hud = FlowPanelsBuilder.BuildHud(scene, ui.Transform, registry);
             var launchRocket = LaunchRocketPanelBuilder.Build(scene, ui.Transform, playerStorage, registry);
+            var results = ResultPanelBuilder.Build(scene, ui.Transform, playerStorage, registry, resources.Storage);
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
@@ -115,6 +116,8 @@ public static class MainSceneBuilder
                 ChangeLocation = changeLocation,
                 Film = film,
                 Store = store,
+                LevelEnd = results.LevelEnd,
+                ResultPanel = results.Plain,
                 Hub = hubPoints.Hub,
                 MissionDoor = hubPoints.MissionDoor,
                 UpgradesStore = hubPoints.Store,

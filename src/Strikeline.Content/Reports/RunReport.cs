@@ -51,7 +51,11 @@ public sealed class RunReport : IDisposable
         // coins banked are what those pickups were worth once in the inventory, as the saved record counts them.
         Sum<Action<Vector3, Vector3, ResourceType, int>>("coinsDropped", add => (_, _, kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpsPoolController.CreatePickUpAction += handler, handler => PickUpsPoolController.CreatePickUpAction -= handler);
         Sum<Action<ResourceType, int>>("coinsPickedUp", add => (kind, _) => add(kind == ResourceType.Coin ? 1 : 0), handler => PickUpResource.PickedUpAction += handler, handler => PickUpResource.PickedUpAction -= handler);
-        Sum<Action<ResourceType, int>>("coinsBanked", add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => ResourcesStack.BankedAction += handler, handler => ResourcesStack.BankedAction -= handler);
+        // The result panel's settlement banks coins too, or takes a surplus back, so the record's coins stay the coins
+        // banked less those spent.
+        var banked = Tally<Action<ResourceType, int>>(add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => ResourcesStack.BankedAction += handler, handler => ResourcesStack.BankedAction -= handler);
+        var settled = Tally<Action<int>>(add => amount => add(amount), handler => LevelEndPanel.CoinsSettledAction += handler, handler => LevelEndPanel.CoinsSettledAction -= handler);
+        Value("coinsBanked", () => banked() + settled());
         Sum<Action<ResourceType, int>>("coinsSpent", add => (kind, amount) => add(kind == ResourceType.Coin ? amount : 0), handler => UIUpgradeBuild.PaidForUpgradeAction += handler, handler => UIUpgradeBuild.PaidForUpgradeAction -= handler);
         Count<PropertyType>("upgradesBought", handler => UIUpgradeBuild.OnUpgradePlayerPropertyAction += handler, handler => UIUpgradeBuild.OnUpgradePlayerPropertyAction -= handler);
 
@@ -112,11 +116,18 @@ public sealed class RunReport : IDisposable
     /// <summary>Adds up what a channel's handler, made by <paramref name="handlerOf"/> around the adding step, takes from each message.</summary>
     private void Sum<THandler>(string key, Func<Action<long>, THandler> handlerOf, Action<THandler> subscribe, Action<THandler> unsubscribe)
     {
+        var total = Tally(handlerOf, subscribe, unsubscribe);
+        entries.Add((key, () => JsonValue.Create(total())));
+    }
+
+    /// <summary>Adds up, as <see cref="Sum"/> does, for a key that joins more than one channel.</summary>
+    private Func<long> Tally<THandler>(Func<Action<long>, THandler> handlerOf, Action<THandler> subscribe, Action<THandler> unsubscribe)
+    {
         long total = 0;
         var handler = handlerOf(amount => total += amount);
         subscribe(handler);
         unsubscribes.Add(() => unsubscribe(handler));
-        entries.Add((key, () => JsonValue.Create(total)));
+        return () => total;
     }
 
     // A soldier's death comes through his own health's callback, heard from his spawning on; he is never re-used.

@@ -104,5 +104,6 @@ public sealed class GameManager : Component, IActionHandler
     {
         VibrationController.Vibrate(FinishVibrationMilliseconds);
         UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.LevelResult);
+        LevelEndPanel.SetLevelResultAction?.Invoke(result);
     }
 }

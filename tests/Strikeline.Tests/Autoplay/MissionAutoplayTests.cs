@@ -52,7 +52,8 @@ public sealed class MissionAutoplayTests : IDisposable
         Assert.Equal(1, (int)json["machinesDestroyed"]!);
         Assert.Equal(1, (int)json["missionsWon"]!);
         Assert.Equal(0, (int)json["missionsLost"]!);
-        Assert.Equal(1, (int)json["mission"]!);
+        // The win moved the record on to the next mission as its result came in.
+        Assert.Equal(2, (int)json["mission"]!);
     }
 
     private static float UnevenFrameTime(Random random) => random.Next(20) switch

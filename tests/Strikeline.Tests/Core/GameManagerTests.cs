@@ -79,8 +79,10 @@ public sealed class GameManagerTests : IDisposable
 
             GameManager.LevelFinishAction?.Invoke(LevelResult.Win);
 
+            // The plain result panel asks for the result panel as well; both requests show the same one.
             Assert.Equal(new[] { "vibrate 30" }, game.Vibration.Calls);
-            Assert.Equal(new[] { UIPanelType.LevelResult }, shown);
+            Assert.Equal(new[] { UIPanelType.LevelResult, UIPanelType.LevelResult }, shown);
+            Assert.True(game.Main.LevelEnd.panelContainer!.ActiveSelf);
         }
         finally
         {

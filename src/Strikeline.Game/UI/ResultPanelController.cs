@@ -1,0 +1,46 @@
+using Strikeline.Engine.UI;
+using Strikeline.Game.Core;
+using Strikeline.Game.Effects;
+
+namespace Strikeline.Game.UI;
+
+/// <summary>
+/// A plain result panel with only a back button to the HUD. It asks for the result panel whenever a mission ends,
+/// but registered after <see cref="LevelEndPanel"/> it is the second of its type, which the switcher never shows.
+/// </summary>
+public sealed class ResultPanelController : InterfacePanel
+{
+    public Button backButton = null!;
+
+    private readonly Action<LevelResult> showResult;
+
+    public ResultPanelController()
+        : base(UIPanelType.LevelResult)
+    {
+        showResult = static _ => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.LevelResult);
+    }
+
+    public override void Show()
+    {
+        panelContainer?.SetActive(true);
+        backButton.GameObject.SetActive(true);
+    }
+
+    protected override void RequireDependencies() => Require(backButton);
+
+    protected override void Prepare()
+    {
+        backButton.Clicked.RemoveAllListeners();
+        backButton.Clicked.AddListener(Back);
+    }
+
+    protected override void OnEnable() => GameManager.LevelFinishAction += showResult;
+
+    protected override void OnDisable() => GameManager.LevelFinishAction -= showResult;
+
+    private static void Back()
+    {
+        SoundManager.PlaySomeSoundOnce?.Invoke(SoundType.ButtonClick);
+        UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.Game);
+    }
+}
