@@ -1,5 +1,7 @@
 using System.Numerics;
+using Strikeline.Content.Controls;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
@@ -77,9 +79,13 @@ public static class ResultPanelBuilder
 
         var claim = Anchored(scene, card.Transform, "ClaimButton", Bottom, new Vector2(0f, 80f), new Vector2(620f, 190f));
         var claimImage = Image(claim, Palette.CoinGold, blocksPointer: true);
-        Label(Anchored(scene, claim.Transform, "Caption", Center, Vector2.Zero, new Vector2(580f, 150f)), "CLAIM", 88f, Palette.Night);
+        Label(Anchored(scene, claim.Transform, "Caption", Center, new Vector2(0f, 18f), new Vector2(580f, 120f)), "CLAIM", 88f, Palette.Night);
+        Label(Anchored(scene, claim.Transform, "KeyHint", Bottom, new Vector2(0f, 14f), new Vector2(580f, 50f)), ControlTable.KeyName(scene.Actions, InputAction.Confirm), 40f, Palette.Night.WithAlpha(0.7f));
         var claimButton = claim.GameObject.AddComponent<Button>();
         claimButton.TargetGraphic = claimImage;
+
+        // Enter or the pad's south button claim; no press on the result reaches the game behind it.
+        container.GameObject.AddComponent(new FocusGroup { Priority = ActionLayers.Window, PrimaryButton = claimButton });
 
         var list = new RewardList
         {

@@ -238,6 +238,24 @@ public sealed class LevelEndPanelTests : IDisposable
         Assert.True(Vector3.Distance(start, hero.Transform.Position) > 1f, "The hero back in the hub does not walk.");
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.GamepadSouth)]
+    public void The_confirm_key_claims_the_result_and_brings_the_hero_home(Key key)
+    {
+        var level = StartMission();
+        game.Main.Hero.ChangePlayerPostion(level.PlayerSpawnPosition.Position, 0f, level.WorldType);
+        game.Step();
+        GameManager.LevelFinishAction!.Invoke(LevelResult.Lose);
+        game.Step(30);
+
+        game.Tap(key);
+        game.StepUntilInPlay();
+
+        Assert.Equal(WorldType.Hub, game.Main.Hero.CurrencyWorld);
+        Assert.False(Panel.panelContainer!.ActiveSelf);
+    }
+
     [Fact]
     public void A_claim_before_the_last_row_still_pays_every_tally_and_a_second_press_does_nothing()
     {
