@@ -1,8 +1,10 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.UI;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
+using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.UI;
 using Strikeline.Game.Zones;
@@ -54,10 +56,51 @@ public sealed class AutoplayView
     public BarEventZone? MissionDoorZone =>
         main.Arena is null && main.Hero.CurrencyWorld == WorldType.Hub && main.MissionDoor.eventTrigger is { GameObject.ActiveInHierarchy: true } zone ? zone : null;
 
+    /// <summary>The store point's zone while the hero stands in the hub and it is there to be used; none in the arena.</summary>
+    public BarEventZone? StoreZone =>
+        main.Arena is null && main.Hero.CurrencyWorld == WorldType.Hub && main.UpgradesStore.eventZone is { GameObject.ActiveInHierarchy: true } zone ? zone : null;
+
+    /// <summary>The result panel while it is on the screen.</summary>
+    public LevelEndPanel? ResultPanel => main.LevelEnd.panelContainer is { ActiveInHierarchy: true } ? main.LevelEnd : null;
+
+    /// <summary>The store window once it has slid in and its cards have settled, ready to be read and pressed.</summary>
+    public UIUpgradeBuild? StoreWindow
+    {
+        get
+        {
+            var store = main.Store;
+            if (!store.panelContainer.ActiveInHierarchy || store.windowTransform.AnchoredPosition.Y != 0f)
+            {
+                return null;
+            }
+
+            foreach (var item in store.ItemUpgrades)
+            {
+                if (item.IsBusy && item.container.AnchoredPosition.Y != 0f)
+                {
+                    return null;
+                }
+            }
+
+            return store;
+        }
+    }
+
+    /// <summary>The player's record, once it is loaded.</summary>
+    public PlayerData? Record => main.PlayerStorage.ConcretePlayerData;
+
+    /// <summary>The balance of the hero's properties: their values and prices by level.</summary>
+    public Game.Core.Balance Balance => main.GameStorage.GameParameters.Balance;
+
+    public int Coins => Record?.PlayerInventory.GetResourceCount(ResourceType.Coin) ?? 0;
+
     /// <summary>The camera the screen shows, whose right and forward the joystick's axes follow.</summary>
     public Transform? CameraTransform => Scene.MainCamera?.Transform;
 
     public double Time => Scene.Clock.Time;
+
+    /// <summary>Seconds of real time, which run on while game time is slowed or stopped.</summary>
+    public double RealTime => Scene.Clock.RealTime;
 
     public static bool IsAlive(Soldier soldier) => soldier.Exists && !soldier.stats.IsDead;
 
@@ -72,6 +115,20 @@ public sealed class AutoplayView
         return toward.LengthSquared() > 1e-6f
             && Scene.Physics.Raycast(from, toward, out var hit, toward.Length() + 1f)
             && ReferenceEquals(hit.Collider.GameObject, soldier.GameObject);
+    }
+
+    /// <summary>The screen pixel at the middle of an interface element as it is drawn now, where a mouse would press it.</summary>
+    public static Vector2 ScreenPointOf(Component element)
+    {
+        for (var level = element.Transform; level is not null; level = level.Parent)
+        {
+            if (level.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.CanvasToScreen(element.GameObject.GetComponent<RectTransform>()!.ScaledRect.Center);
+            }
+        }
+
+        throw new InvalidOperationException($"'{element.GameObject.Name}' is on no canvas.");
     }
 
     /// <summary>The flat distance from the hero to a point.</summary>

@@ -6,8 +6,8 @@ namespace Strikeline.Content.Autoplay;
 /// <summary>
 /// A player that plays by itself through the inputs a person uses: before each frame it writes the pointer into
 /// the scene's input snapshot, pressing in the joystick's play area and dragging toward where its first active
-/// goal wants to go, or letting go; while the launch panel is up it plays the panel's keys instead
-/// (<see cref="RocketPilot"/>). It never calls the game; it only reads the scene to decide.
+/// goal wants to go, or letting go; while a panel is up its panel player plays it instead (the launch panel's keys,
+/// the result's claim, the store's pages and buy buttons). It never calls the game; it only reads the scene to decide.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -18,41 +18,63 @@ public sealed class Autoplayer
     private const float DragReach = 0.2f;
 
     private readonly AutoplayView view;
-    private readonly RocketPilot pilot = new();
     private bool pressed;
 
-    public Autoplayer(MainScene main, IEnumerable<IAutoplayGoal> goals)
+    public Autoplayer(MainScene main, IEnumerable<IPanelPlayer> panels, IEnumerable<IAutoplayGoal> goals)
     {
         view = new AutoplayView(main);
+        Panels = panels.ToList();
         Goals = goals.ToList();
     }
+
+    /// <summary>The players of the panels that take over from walking while they are on the screen.</summary>
+    public IReadOnlyList<IPanelPlayer> Panels { get; }
 
     /// <summary>The goals in the order they are asked: staying alive before fighting, fighting before collecting.</summary>
     public IReadOnlyList<IAutoplayGoal> Goals { get; }
 
     /// <summary>
-    /// The game's autoplayer: steps out of the line of fire when hurt; in a mission walks the route into the zone
-    /// being cleared; fights the nearest soldier (the zone's, in a mission), then collects the pickups lying in
-    /// reach, then walks into the zone's open rocket station (and flies its rocket from the panel), or in the hub
-    /// goes through the mission door; with none of them to do it lets go and the hero idles.
+    /// The game's autoplayer: flies the launch panel's rocket, claims a mission's result and shops in the store while
+    /// they are up; otherwise steps out of the line of fire when hurt; in a mission walks the route into the zone being
+    /// cleared; fights the nearest soldier (the zone's, in a mission), then collects the pickups lying in reach, then
+    /// walks into the zone's open rocket station, or in the hub into the store while it has something to buy and then
+    /// through the mission door; with none of them to do it lets go and the hero idles.
     /// </summary>
-    public static Autoplayer For(MainScene main) =>
-        new(main, [new StepOutOfFireGoal(), new FollowRouteGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterRocketStationGoal(), new EnterMissionDoorGoal()]);
+    public static Autoplayer For(MainScene main)
+    {
+        var plan = new UpgradePlan();
+        return new(
+            main,
+            [new RocketPilot(), new ResultClaimer(), new StoreShopper(plan)],
+            [new StepOutOfFireGoal(), new FollowRouteGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterRocketStationGoal(), new EnterStoreGoal(plan), new EnterMissionDoorGoal()]);
+    }
 
     /// <summary>Writes this frame's pointer and keys into <paramref name="input"/>; call it before the frame runs, where a device's input is read.</summary>
     public void WriteInput(InputSnapshot input)
     {
         var screen = view.Scene.Screen;
         var press = new Vector2(screen.Width * PressPoint.X, screen.Height * PressPoint.Y);
-        if (view.LaunchPanel is not null)
+        var panel = PanelUp();
+        for (var i = 0; i < Panels.Count; i++)
         {
-            input.SetPointer(press, false);
-            pressed = false;
-            pilot.WriteKeys(view, input);
+            if (Panels[i] != panel)
+            {
+                Panels[i].LetGo(input);
+            }
+        }
+
+        if (panel is not null)
+        {
+            if (pressed)
+            {
+                input.SetPointer(press, false);
+                pressed = false;
+            }
+
+            panel.Play(view, input);
             return;
         }
 
-        pilot.ReleaseKeys(input);
         var stick = view.CanSteer ? ToStick(ChooseWalk()) : Vector2.Zero;
         if (stick == Vector2.Zero)
         {
@@ -70,6 +92,19 @@ public sealed class Autoplayer
         }
 
         input.SetPointer(press + (stick * (DragReach * Math.Min(screen.Width, screen.Height))), true);
+    }
+
+    private IPanelPlayer? PanelUp()
+    {
+        for (var i = 0; i < Panels.Count; i++)
+        {
+            if (Panels[i].IsUp(view))
+            {
+                return Panels[i];
+            }
+        }
+
+        return null;
     }
 
     private Vector3 ChooseWalk()

@@ -12,7 +12,7 @@ namespace Strikeline.Content.Autoplay;
 /// clears the cover and crates standing between the station and the target and comes down onto the machine.
 /// Every key it pressed is let go as soon as there is nothing to press it for.
 /// </summary>
-public sealed class RocketPilot
+public sealed class RocketPilot : IPanelPlayer
 {
     /// <summary>How high above the machine the aim lies, per unit of flat distance still to fly.</summary>
     public const float DescentSlope = 0.3f;
@@ -24,8 +24,10 @@ public sealed class RocketPilot
 
     private bool launchTapped;
 
+    public bool IsUp(AutoplayView view) => view.LaunchPanel is not null;
+
     /// <summary>Writes this frame's keys for the panel on the screen.</summary>
-    public void WriteKeys(AutoplayView view, InputSnapshot input)
+    public void Play(AutoplayView view, InputSnapshot input)
     {
         var panel = view.LaunchPanel!;
         var offersLaunch = panel.containerLaunch.ActiveInHierarchy && panel.buttonLaunch.IsInteractable;
@@ -42,7 +44,7 @@ public sealed class RocketPilot
     }
 
     /// <summary>Lets go of every key the pilot may hold; the joystick reads the same movement keys.</summary>
-    public void ReleaseKeys(InputSnapshot input)
+    public void LetGo(InputSnapshot input)
     {
         launchTapped = false;
         foreach (var key in Keys)
