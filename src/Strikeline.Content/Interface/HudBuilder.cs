@@ -36,8 +36,11 @@ internal static class HudBuilder
     // Under the inventory strip's two rows, and between the settings panel and the strip's left edge.
     private const float TaskBarY = -330f;
 
-    // No wider than the strip slides out, so that it goes out of sight entirely.
+    // No wider than the strip slides out, so that it goes out of sight entirely; its rows keep a narrower margin
+    // from the right edge than the buttons keep from the left, to give five-digit counts their room.
     private const float InventoryStripWidth = InventoryList.HiddenX;
+    private const float InventoryMargin = 24f;
+    private const float InventoryItemWidth = InventoryStripWidth - InventoryMargin;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = Vector2.One;
@@ -137,7 +140,7 @@ internal static class HudBuilder
         var column = strip.GameObject.AddComponent<LayoutGroup>();
         column.Axis = RectAxis.Vertical;
         column.Spacing = 16f;
-        column.Padding = new Padding(0f, EdgeMargin, 0f, 0f);
+        column.Padding = new Padding(0f, InventoryMargin, 0f, 0f);
         column.ChildHorizontalAlignment = HorizontalAlignment.Right;
 
         var list = new InventoryList
@@ -154,23 +157,26 @@ internal static class HudBuilder
         return list;
     }
 
+    // Icon, a small "x", then the count: the "x" is a label of its own, so that the count's text is one plain run and
+    // counting makes no text at all.
     private static InventoryItemView BuildInventoryItem(Scene scene, Transform strip, ResourcesStorage resources, ResourceType kind, Color countColor)
     {
-        var item = Anchored(scene, strip, $"{kind}Item", TopRight, Vector2.Zero, new Vector2(260f, 100f));
+        var item = Anchored(scene, strip, $"{kind}Item", TopRight, Vector2.Zero, new Vector2(InventoryItemWidth, 100f));
         Image(item, Backing);
-        var icon = Image(Rect(scene, item.Transform, "Icon", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(12f, 0f), new Vector2(80f)), Palette.Ink);
+        var icon = Image(Rect(scene, item.Transform, "Icon", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(10f, 0f), new Vector2(76f)), Palette.Ink);
         icon.PreserveAspect = true;
-        var count = Label(Rect(scene, item.Transform, "Count", RightMiddle, RightMiddle, RightMiddle, new Vector2(-16f, 0f), new Vector2(150f, 90f)), string.Empty, 60f, countColor);
-        count.HorizontalAlignment = HorizontalAlignment.Right;
+        var times = Label(Rect(scene, item.Transform, "Times", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(88f, -6f), new Vector2(24f, 60f)), "x", 38f, countColor);
+        times.HorizontalAlignment = HorizontalAlignment.Left;
+        var count = Label(Rect(scene, item.Transform, "Count", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(112f, 0f), new Vector2(InventoryItemWidth - 116f, 90f)), string.Empty, 54f, countColor);
+        count.HorizontalAlignment = HorizontalAlignment.Left;
 
-        // A small "x" before the number, which the label's own size sets large.
         var view = new InventoryItemView
         {
             ResourceType = kind,
             resourcesStorageSO = resources,
             iconImage = icon,
             countText = count,
-            countFormat = "<size=40>x</size>{0}",
+            countFormat = "{0}",
         };
         item.GameObject.AddComponent(view);
         return view;

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Strikeline.Engine;
 using Strikeline.Engine.Tweening;
 using Strikeline.Engine.UI;
@@ -28,15 +26,17 @@ public sealed class InventoryItemView : Component
     public Image iconImage = null!;
     public Label countText = null!;
 
-    /// <summary>The count label's text; {0} is the shown count.</summary>
+    /// <summary>
+    /// The count label's text, read when the view is created; {0} is the shown count. Rich-text tags split the text
+    /// into runs anew at every number, which allocates; a plain format does not.
+    /// </summary>
     public string countFormat = "<size=40>x</color>{0}";
 
     private readonly Action resetCountScale;
     private int currencyCount;
     private int countTarget;
     private Tween countTween;
-    private string? parsedFormat;
-    private CompositeFormat? compositeFormat;
+    private CountTexts? countTexts;
 
     public InventoryItemView()
     {
@@ -76,6 +76,7 @@ public sealed class InventoryItemView : Component
         Require(resourcesStorageSO);
         Require(iconImage);
         Require(countText);
+        countTexts = CountTexts.For(countFormat);
         WriteCount(currencyCount);
         GameObject.SetActive(false);
     }
@@ -91,16 +92,6 @@ public sealed class InventoryItemView : Component
         WriteCount(count);
     }
 
-    // Written only when the whole number changes, so a count-up makes one text per number it passes and a steady
-    // count none.
-    private void WriteCount(int count)
-    {
-        if (!ReferenceEquals(parsedFormat, countFormat))
-        {
-            parsedFormat = countFormat;
-            compositeFormat = CompositeFormat.Parse(countFormat);
-        }
-
-        countText.Text = string.Format(CultureInfo.InvariantCulture, compositeFormat!, count);
-    }
+    // Written only when the whole number changes, with texts made once for every count.
+    private void WriteCount(int count) => countText.Text = countTexts!.Of(count);
 }

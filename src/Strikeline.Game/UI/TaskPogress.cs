@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
@@ -14,6 +15,13 @@ namespace Strikeline.Game.UI;
 public sealed class TaskPogress : Component
 {
     public const float SlideSeconds = 0.3f;
+
+    // Missions have a handful of machines, so the texts repeat: those of missions up to this many machines are made
+    // with the class, before play, and a count first shown mid-mission allocates nothing; others are kept once made.
+    private const int PremadeTargets = 20;
+
+    private static readonly string[][] PremadeTexts = MakePremadeTexts();
+    private static readonly ConcurrentDictionary<(int Value, int Target), string> OtherTexts = new();
 
     private static readonly TweenAccessor<Slider, float> SliderValue =
         TweenAccessor<Slider, float>.Create(static slider => slider.Value, static (slider, value) => slider.Value = value);
@@ -42,7 +50,7 @@ public sealed class TaskPogress : Component
         progressSlider.MaxValue = targetValue;
         Scene.Tweens.Kill(progressSlider);
         Scene.Tweens.To(progressSlider, SliderValue, value, SlideSeconds).SetEase(Ease.Flash);
-        progressText.Text = string.Create(CultureInfo.InvariantCulture, $"{value}/{targetValue}");
+        progressText.Text = ProgressText(value, targetValue);
     }
 
     protected override void OnCreate()
@@ -52,4 +60,26 @@ public sealed class TaskPogress : Component
         Require(taskImage);
         Require(dependencyContainerSO).TaskPogress = this;
     }
+
+    private static string ProgressText(int value, int target) =>
+        target is >= 0 and <= PremadeTargets && value >= 0 && value <= target
+            ? PremadeTexts[target][value]
+            : OtherTexts.GetOrAdd((value, target), static key => Format(key.Value, key.Target));
+
+    private static string[][] MakePremadeTexts()
+    {
+        var texts = new string[PremadeTargets + 1][];
+        for (var target = 0; target <= PremadeTargets; target++)
+        {
+            texts[target] = new string[target + 1];
+            for (var value = 0; value <= target; value++)
+            {
+                texts[target][value] = Format(value, target);
+            }
+        }
+
+        return texts;
+    }
+
+    private static string Format(int value, int target) => string.Create(CultureInfo.InvariantCulture, $"{value}/{target}");
 }
