@@ -13,7 +13,7 @@ using static Strikeline.Content.Interface.UiFactory;
 namespace Strikeline.Content.Interface;
 
 /// <summary>The HUD's panel and the parts other code reaches for.</summary>
-public sealed record Hud(GamePanelController Panel, InventoryList Inventory, TaskPogress TaskProgress);
+internal sealed record Hud(GamePanelController Panel, InventoryList Inventory, TaskPogress TaskProgress);
 
 /// <summary>
 /// Builds the in-level HUD in canvas units, each part anchored to the edge it belongs to so that a wider or taller

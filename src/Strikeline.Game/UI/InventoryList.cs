@@ -2,7 +2,6 @@ using System.Globalization;
 using Strikeline.Engine;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Timing;
-using Strikeline.Engine.Tweening;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Player;
 
