@@ -59,6 +59,17 @@ public sealed class MainScene
 
     public required GamePanelController Hud { get; init; }
 
+    /// <summary>The HUD's strip of owned resources.</summary>
+    public required InventoryList Inventory { get; init; }
+
+    /// <summary>The HUD's task bar: machines destroyed of the mission's.</summary>
+    public required TaskPogress TaskProgress { get; init; }
+
+    /// <summary>The top bar with the settings button and the music, sound and vibration switches.</summary>
+    public required InfoBarController InfoBar { get; init; }
+
+    public required PausedLabel PausedLabel { get; init; }
+
     public required LaunchRocketPanel LaunchRocket { get; init; }
 
     public required PromoPanelController Promo { get; init; }

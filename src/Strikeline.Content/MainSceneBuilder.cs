@@ -81,13 +81,17 @@ public static class MainSceneBuilder
 
             // Later children lie on top: the joystick's play area under the HUD, the flow screens over both.
             var joystick = JoystickBuilder.Build(scene, ui.Transform, registry);
-            var hud = FlowPanelsBuilder.BuildHud(scene, ui.Transform, registry);
+            var hud = HudBuilder.Build(scene, ui.Transform, registry, playerStorage, machineStorage, resources.Storage);
             var launchRocket = LaunchRocketPanelBuilder.Build(scene, ui.Transform, playerStorage, registry);
             var results = ResultPanelBuilder.Build(scene, ui.Transform, playerStorage, registry, resources.Storage);
             var promo = FlowPanelsBuilder.BuildLoadingScreen(scene, ui.Transform, playerStorage, registry);
             var changeLocation = FlowPanelsBuilder.BuildLocationChangeScreen(scene, ui.Transform);
             var film = FlowPanelsBuilder.BuildLetterbox(scene, ui.Transform);
             var store = StorePanelBuilder.Build(scene, ui.Transform, registry, playerStorage, gameStorage, resources.Storage);
+
+            // The top bar's settings open over the store; the pause caption lies over everything.
+            var infoBar = InfoBarBuilder.Build(scene, ui.Transform, playerStorage, gameStorage);
+            var paused = HudBuilder.BuildPausedLabel(scene, ui.Transform);
 
             // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.
             soundManager.soundStorageSO = sounds.GetAwaiter().GetResult();
@@ -110,7 +114,11 @@ public static class MainSceneBuilder
                 SoldierStorage = soldierStorage,
                 MachineStorage = machineStorage,
                 Arena = arenaFight,
-                Hud = hud,
+                Hud = hud.Panel,
+                Inventory = hud.Inventory,
+                TaskProgress = hud.TaskProgress,
+                InfoBar = infoBar,
+                PausedLabel = paused,
                 LaunchRocket = launchRocket,
                 Promo = promo,
                 ChangeLocation = changeLocation,
@@ -138,8 +146,6 @@ public static class MainSceneBuilder
             levelContainer = container,
         };
         container.GameObject.AddComponent(controller);
-        // The task bar keeps the count of the mission the levels hold; the HUD reads it from the registry.
-        container.GameObject.AddComponent(new TaskPogress { dependencyContainerSO = services.Registry });
         return controller;
     }
 

@@ -72,17 +72,6 @@ internal static class FlowPanelsBuilder
         return panel;
     }
 
-    /// <summary>The HUD shown during play; its joystick lives on the canvas beneath it.</summary>
-    public static GamePanelController BuildHud(Scene scene, Transform canvas, DependencyContainer registry)
-    {
-        var root = Fill(scene, canvas, "GamePanel");
-        var container = Fill(scene, root.Transform, "Container");
-        container.GameObject.SetActive(false);
-        var panel = new GamePanelController { panelContainer = container.GameObject, dependencyContainerSO = registry };
-        root.GameObject.AddComponent(panel);
-        return panel;
-    }
-
     public static FilmPanel BuildLetterbox(Scene scene, Transform canvas)
     {
         var root = Fill(scene, canvas, "FilmPanel");

@@ -137,7 +137,7 @@ public static class ResultPanelBuilder
     /// <summary>A coin and a count beside it, right-aligned at the right of <paramref name="parent"/>.</summary>
     private static Label CoinCount(Scene scene, Transform parent, Sprite? coinIcon, float fontSize)
     {
-        var count = Label(Rect(scene, parent, "Count", RightMiddle, RightMiddle, RightMiddle, new Vector2(-40f, 0f), new Vector2(230f, 110f)), CountTexts.Of(0), fontSize, Palette.CoinGold);
+        var count = Label(Rect(scene, parent, "Count", RightMiddle, RightMiddle, RightMiddle, new Vector2(-40f, 0f), new Vector2(230f, 110f)), CountTexts.Plain.Of(0), fontSize, Palette.CoinGold);
         count.HorizontalAlignment = HorizontalAlignment.Right;
         Picture(Anchored(scene, parent, "Coin", RightMiddle, new Vector2(-285f, 0f), new Vector2(90f)), coinIcon);
         return count;

@@ -136,6 +136,7 @@ public sealed class PlayerStorage
         return next <= (int)WorldType.Hub || next >= WorldTypeCount ? WorldType.Level_01 : (WorldType)next;
     }
 
+    /// <summary>Hands the record's music, sound and vibration switches to the sound player and the vibrator.</summary>
     public void ApplyPlayerSettings()
     {
         if (concretePlayerData is null)
@@ -146,6 +147,23 @@ public sealed class PlayerStorage
         SoundManager.CanPlayMusic = concretePlayerData.IsMusicOn;
         SoundManager.CanPlaySounds = concretePlayerData.IsSoundOn;
         VibrationController.CanVibration = concretePlayerData.IsVibrationOn;
+
+        // A switch turned off silences what already plays, rather than letting it run out: the melody would
+        // otherwise go on until the sound player's next check, and a long cue or vibration to its end.
+        if (!concretePlayerData.IsMusicOn)
+        {
+            SoundManager.StopSomeSoundNow?.Invoke(SoundType.MainMelody);
+        }
+
+        if (!concretePlayerData.IsSoundOn)
+        {
+            SoundManager.StopAllSoundWithoutMelodyNow?.Invoke();
+        }
+
+        if (!concretePlayerData.IsVibrationOn)
+        {
+            VibrationController.Cancel();
+        }
     }
 
     public void TryRateUS(int rate)

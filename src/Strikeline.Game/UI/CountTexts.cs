@@ -1,34 +1,42 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text;
 
 namespace Strikeline.Game.UI;
 
 /// <summary>
-/// The texts of whole counts, each made once, so that a label counting up can show a new number every frame without
-/// making a string for it.
+/// The texts of whole counts written in one format, each made once and shared by every label that uses the format.
+/// Counts from 0 to <see cref="PremadeLimit"/> are all made with the table, so that a count-up through amounts never
+/// shown before allocates nothing; other counts are made when first asked for and kept.
 /// </summary>
-public static class CountTexts
+public sealed class CountTexts
 {
-    // Every count a mission pays out (a few thousand coins at the most) is made up front, with the first count shown
-    // as the result panel's rows are made at start-up; a larger one is made the first time it shows and kept.
+    /// <summary>Above what the dearest upgrade costs, so that a player's coins stay within it for a long while.</summary>
     public const int PremadeLimit = 9999;
 
-    private static readonly string[] Premade = MakePremade();
-    private static readonly ConcurrentDictionary<int, string> Others = new();
+    private static readonly ConcurrentDictionary<string, CountTexts> ByFormat = new(StringComparer.Ordinal);
 
-    public static string Of(int count) =>
-        (uint)count <= PremadeLimit ? Premade[count] : Others.GetOrAdd(count, static value => Format(value));
+    private readonly CompositeFormat format;
+    private readonly string[] premade = new string[PremadeLimit + 1];
+    private readonly ConcurrentDictionary<int, string> others = new();
 
-    private static string[] MakePremade()
+    private CountTexts(string format)
     {
-        var texts = new string[PremadeLimit + 1];
-        for (var i = 0; i < texts.Length; i++)
+        this.format = CompositeFormat.Parse(format);
+        for (var count = 0; count <= PremadeLimit; count++)
         {
-            texts[i] = Format(i);
+            premade[count] = Format(count, this.format);
         }
-
-        return texts;
     }
 
-    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The bare numbers, "0", "1", …</summary>
+    public static CountTexts Plain { get; } = For("{0}");
+
+    /// <summary>The texts of one format; the table is made the first time the format is asked for.</summary>
+    public static CountTexts For(string format) => ByFormat.GetOrAdd(format, static text => new CountTexts(text));
+
+    public string Of(int count) =>
+        count is >= 0 and <= PremadeLimit ? premade[count] : others.GetOrAdd(count, static (value, format) => Format(value, format), format);
+
+    private static string Format(int count, CompositeFormat format) => string.Format(CultureInfo.InvariantCulture, format, count);
 }

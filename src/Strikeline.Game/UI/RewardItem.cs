@@ -82,6 +82,6 @@ public sealed class RewardItem : Component
     private void ShowCount(int count)
     {
         tempRewardCount = count;
-        rewardMoneyText.Text = CountTexts.Of(count);
+        rewardMoneyText.Text = CountTexts.Plain.Of(count);
     }
 }

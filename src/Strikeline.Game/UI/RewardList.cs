@@ -86,6 +86,6 @@ public sealed partial class RewardList : Component
     private void ShowTotal(int total)
     {
         shownTotal = total;
-        totalRewardText.Text = CountTexts.Of(total);
+        totalRewardText.Text = CountTexts.Plain.Of(total);
     }
 }

@@ -113,7 +113,7 @@ public sealed class LevelEndPanelTests : IDisposable
         Assert.Equal(atStart + earned, Coins);
         Assert.Equal(settled is { } amount ? [amount] : [], settlements);
         Assert.Equal(earned == 0, Panel.rewardList.bonusesNotEarnedText.GameObject.ActiveSelf);
-        Assert.Equal(CountTexts.Of(earned), Panel.rewardList.totalRewardText.Text);
+        Assert.Equal(CountTexts.Plain.Of(earned), Panel.rewardList.totalRewardText.Text);
     }
 
     [Fact]
