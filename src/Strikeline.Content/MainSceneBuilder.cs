@@ -91,6 +91,9 @@ public static class MainSceneBuilder
 
             // The top bar's settings open over the store; the pause caption lies over everything.
             var infoBar = InfoBarBuilder.Build(scene, ui.Transform, playerStorage, gameStorage);
+
+            // In a mission the keyboard reaches the HUD's home button from the settings it opens with Escape.
+            infoBar.settingsFocus!.Also.Add(hud.Panel.btHome);
             var paused = HudBuilder.BuildPausedLabel(scene, ui.Transform);
 
             // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.

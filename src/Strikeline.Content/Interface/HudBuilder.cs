@@ -1,5 +1,7 @@
 using System.Numerics;
+using Strikeline.Content.Controls;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
@@ -82,9 +84,10 @@ internal static class HudBuilder
     public static PausedLabel BuildPausedLabel(Scene scene, Transform canvas)
     {
         var root = Fill(scene, canvas, "PausedLabel");
-        var caption = Anchored(scene, root.Transform, "Caption", Center, Vector2.Zero, new Vector2(640f, 180f));
+        var caption = Anchored(scene, root.Transform, "Caption", Center, Vector2.Zero, new Vector2(640f, 250f));
         Image(caption, Palette.Night.WithAlpha(0.8f));
-        Label(Fill(scene, caption.Transform, "Text"), "PAUSED", 110f, Palette.Sand);
+        Label(Anchored(scene, caption.Transform, "Text", Top, new Vector2(0f, -20f), new Vector2(620f, 140f)), "PAUSED", 110f, Palette.Sand);
+        Label(Anchored(scene, caption.Transform, "KeyHint", Bottom, new Vector2(0f, 20f), new Vector2(620f, 60f)), $"{ControlTable.KeyName(scene.Actions, InputAction.Pause)} TO RESUME", 44f, Palette.Faded);
         var label = new PausedLabel { caption = caption.GameObject };
         root.GameObject.AddComponent(label);
         return label;
@@ -203,7 +206,7 @@ internal static class HudBuilder
         hand.PreserveAspect = true;
         var caption = Rect(scene, hint.Transform, "Caption", Vector2.Zero, new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, 100f));
         Image(caption, Backing);
-        var text = Label(Fill(scene, caption.Transform, "Text"), "DRAG OR WASD TO MOVE", 56f, Palette.Ink);
+        var text = Label(Fill(scene, caption.Transform, "Text"), $"DRAG OR {ControlTable.SteeringKeysName(scene.Actions)} TO MOVE", 56f, Palette.Ink);
         return (group, text);
     }
 }

@@ -63,6 +63,8 @@ internal static class InfoBarBuilder
             imageVibrationOff = vibrationOff,
             settingsPanel = panel,
         };
+        bar.settingsFocus = new FocusGroup { Priority = ActionLayers.Settings, OnBack = () => settingsButton.Press() };
+        panel.GameObject.AddComponent(bar.settingsFocus);
         root.GameObject.AddComponent(bar);
         return bar;
     }

@@ -32,6 +32,9 @@ public sealed class FocusGroup : Component, IActionHandler
     /// <summary>Called with +1 on the next-page action and -1 on the previous-page one.</summary>
     public Action<int>? OnPage { get; set; }
 
+    /// <summary>Buttons and sliders outside the group that its focus reaches too while they are live (a button of the HUD beside a menu).</summary>
+    public List<Selectable> Also { get; } = new();
+
     /// <summary>The button or slider that has the focus now, if it is still live and interactable.</summary>
     public Selectable? Focused { get; private set; }
 
@@ -112,7 +115,8 @@ public sealed class FocusGroup : Component, IActionHandler
     {
         candidates.Clear();
         GameObject.GetComponentsInChildren(candidates);
-        candidates.RemoveAll(static candidate => !candidate.IsInteractable || candidate.GameObject.GetComponent<RectTransform>() is null);
+        candidates.AddRange(Also);
+        candidates.RemoveAll(static candidate => !candidate.IsInteractable || !candidate.GameObject.ActiveInHierarchy || candidate.GameObject.GetComponent<RectTransform>() is null);
     }
 
     // With nothing focused yet the primary button comes first, else the top left of the panel.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Tweening;
 using Strikeline.Engine.UI;
@@ -14,7 +15,7 @@ namespace Strikeline.Game.UI;
 /// nothing is shown alone, and hides for every other panel. Its settings panel slides in from the left with the
 /// music, sound and vibration switches, which are the player's settings and take effect at once.
 /// </summary>
-public sealed class InfoBarController : Component
+public sealed class InfoBarController : Component, IActionHandler
 {
     public const float HiddenBarY = 200f;
     public const float ShownBarY = -52f;
@@ -39,6 +40,9 @@ public sealed class InfoBarController : Component
     public Image imageVibrationOff = null!;
     public RectTransform settingsPanel = null!;
 
+    /// <summary>The keyboard's and gamepad's way through the open settings panel; its focus starts on the music switch.</summary>
+    public FocusGroup? settingsFocus;
+
     private readonly Action<UIPanelType> reactPanel;
     private readonly Action settleBar;
     private readonly Action switchOffSettingsPanel;
@@ -59,6 +63,21 @@ public sealed class InfoBarController : Component
     /// <summary>Whether the settings panel is out, or on its way in or out.</summary>
     public bool IsSettingsPanelOn => settingsPanel.GameObject.ActiveSelf;
 
+    /// <summary>
+    /// While the bar shows, the settings action opens and closes the settings panel and the back action, reaching the
+    /// bar from play with nothing in front to close, opens it; the open panel's own focus group closes it on back.
+    /// </summary>
+    public bool OnActionPressed(InputAction action)
+    {
+        if (!container.ActiveSelf || (action != InputAction.Settings && (action != InputAction.Back || IsSettingsPanelOn)))
+        {
+            return false;
+        }
+
+        settingsButton.Press();
+        return true;
+    }
+
     private float SlideSeconds => gameStorageSO.GameBaseParameters.TimeToInteractUI;
 
     protected override void OnCreate()
@@ -77,6 +96,7 @@ public sealed class InfoBarController : Component
         Require(settingsPanel);
 
         CloseSettingsPanel();
+        Scene.Actions.Add(this, ActionLayers.Hud);
         Listen(settingsButton, SettingsClicked);
         Listen(musicButton, () => Flip(ref isMusicOn));
         Listen(soundButton, () => Flip(ref isSoundOn));
@@ -152,6 +172,7 @@ public sealed class InfoBarController : Component
         settingsPanel.AnchoredPosition = settingsPanel.AnchoredPosition with { X = ClosedPanelX };
         settingsPanel.GameObject.SetActive(true);
         RefreshFromRecord();
+        settingsFocus?.Focus(musicButton);
         Scene.Tweens.Kill(settingsPanel);
         settingsPanel.TweenAnchoredPositionX(OpenPanelX, SlideSeconds);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Effects;
 using Strikeline.Game.Player;
@@ -42,6 +43,61 @@ public sealed class InfoBarTests : IDisposable
     private InfoBarController Bar => game.Main.InfoBar;
 
     private PlayerData Record => game.Main.PlayerStorage.ConcretePlayerData!;
+
+    [Fact]
+    public void The_keyboard_alone_opens_the_settings_flips_a_switch_and_closes_them()
+    {
+        game.Tap(Key.Escape);
+        game.Step(30);
+        Assert.True(Bar.IsSettingsPanelOn);
+        Assert.Same(Bar.musicButton, Bar.settingsFocus!.Focused);
+
+        game.Tap(Key.Down);
+        game.Tap(Key.Enter);
+        Assert.False(Record.IsSoundOn);
+        Assert.True(Record.IsMusicOn);
+
+        game.Tap(Key.Escape);
+        game.Step(30);
+        Assert.False(Bar.IsSettingsPanelOn);
+
+        game.Tap(Key.Tab);
+        game.Step(30);
+        Assert.True(Bar.IsSettingsPanelOn);
+        game.Tap(Key.Tab);
+        game.Step(30);
+        Assert.False(Bar.IsSettingsPanelOn);
+    }
+
+    [Fact]
+    public void In_a_mission_the_settings_focus_reaches_the_home_button()
+    {
+        game.Main.Registry.PlayerController!.ChangePlayerPostion(Vector3.Zero, 0f, Strikeline.Game.Core.WorldType.Level_01);
+        game.Step();
+        UIController.ShowUIPanelAloneAction!.Invoke(UIPanelType.Game);
+        game.Step();
+
+        game.Tap(Key.Escape);
+        game.Step(30);
+        game.Tap(Key.Up);
+        game.Tap(Key.Right);
+
+        Assert.Same(game.Main.Hud.btHome, Bar.settingsFocus!.Focused);
+    }
+
+    [Fact]
+    public void Back_taken_by_the_store_in_front_closes_it_and_never_reaches_the_settings_behind()
+    {
+        UIController.ShowUIPanelAloneAction!.Invoke(UIPanelType.Store);
+        game.Step(90);
+
+        game.Tap(Key.Escape);
+        game.Step(60);
+
+        Assert.False(game.Main.Store.panelContainer.ActiveSelf);
+        Assert.False(Bar.IsSettingsPanelOn);
+        Assert.True(game.Main.Hud.panelContainer!.ActiveSelf);
+    }
 
     [Theory]
     [InlineData(UIPanelType.None, true)]
