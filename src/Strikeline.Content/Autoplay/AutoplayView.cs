@@ -37,6 +37,9 @@ public sealed class AutoplayView
     /// <summary>Whether the joystick is on the screen and the hero answers it.</summary>
     public bool CanSteer => main.Registry is { InGame: true, CurrencyJoystick.GameObject.ActiveInHierarchy: true } && !main.Hero.HeroStats.IsDead && main.Hero.IsMove;
 
+    /// <summary>Whether the on-screen stick is held: a press on the play area reached it.</summary>
+    public bool StickHeld => main.Joystick.IsHeld;
+
     /// <summary>The soldiers to fight, dead ones included: the arena's, or in a mission those of the zone being cleared.</summary>
     public IReadOnlyList<Soldier> Soldiers => main.Arena?.Soldiers ?? CurrentZone?.ZoneSoldiers.Soldiers ?? NoSoldiers;
 
@@ -59,6 +62,12 @@ public sealed class AutoplayView
     /// <summary>The store point's zone while the hero stands in the hub and it is there to be used; none in the arena.</summary>
     public BarEventZone? StoreZone =>
         main.Arena is null && main.Hero.CurrencyWorld == WorldType.Hub && main.UpgradesStore.eventZone is { GameObject.ActiveInHierarchy: true } zone ? zone : null;
+
+    /// <summary>Where the hero stands at the store's counter, and the middle of the store point's zone in front of it.</summary>
+    public (Vector3 Counter, Vector3 Zone) StoreFront => (main.UpgradesStore.heroPoint.Position, main.UpgradesStore.eventZone.Transform.Position);
+
+    /// <summary>Where the hero comes back to in the hub.</summary>
+    public Vector3 HubSpawn => main.Hub.PlayerSpawnPoint.Position;
 
     /// <summary>The result panel while it is on the screen.</summary>
     public LevelEndPanel? ResultPanel => main.LevelEnd.panelContainer is { ActiveInHierarchy: true } ? main.LevelEnd : null;

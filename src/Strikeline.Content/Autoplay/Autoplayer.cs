@@ -91,6 +91,15 @@ public sealed class Autoplayer
             return;
         }
 
+        // A press that something drawn over the play area took (a window still on its way out) never reached the
+        // stick: the finger comes up and goes down again, as a player's would.
+        if (!view.StickHeld)
+        {
+            input.SetPointer(press, false);
+            pressed = false;
+            return;
+        }
+
         input.SetPointer(press + (stick * (DragReach * Math.Min(screen.Width, screen.Height))), true);
     }
 

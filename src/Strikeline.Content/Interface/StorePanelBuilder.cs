@@ -55,6 +55,7 @@ internal static class StorePanelBuilder
         var root = Fill(scene, canvas, "StorePanel");
         root.GameObject.AddComponent<Canvas>().ReferenceSize = ReferenceSize;
         var container = Fill(scene, root.Transform, "Container");
+        var containerGroup = container.GameObject.AddComponent<CanvasGroup>();
         var backdrop = Image(container, Palette.Night.WithAlpha(0f), blocksPointer: true);
 
         var window = Anchored(scene, container.Transform, "Window", Center, new Vector2(0f, UIUpgradeBuild.HiddenY), WindowSize);
@@ -97,6 +98,7 @@ internal static class StorePanelBuilder
         var panel = new UIUpgradeBuild
         {
             panelContainer = container.GameObject,
+            containerGroup = containerGroup,
             gameStorageSO = gameStorage,
             playerStorageSO = playerStorage,
             dependencyContainerSO = registry,

@@ -42,6 +42,9 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
     /// <summary>The panel's root: active while the window is shown or on its way out.</summary>
     public GameObject panelContainer = null!;
 
+    /// <summary>The window's group on the container: a window on its way out lets the pointer through it.</summary>
+    public CanvasGroup containerGroup = null!;
+
     public GameStorage gameStorageSO = null!;
     public PlayerStorage playerStorageSO = null!;
     public DependencyContainer dependencyContainerSO = null!;
@@ -107,6 +110,8 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
         // A window still on its way out must not switch itself off once it has come back.
         Scene.Tweens.Kill(imageBackground);
         imageBackground.Color = colorBackgroundHide;
+        containerGroup.BlocksRaycasts = true;
+        containerGroup.Interactable = true;
         Scene.Tweens.Kill(windowTransform);
         windowTransform.AnchoredPosition = new Vector2(0f, HiddenY);
 
@@ -125,6 +130,10 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
             return;
         }
 
+        // A window on its way out takes no more presses, of the pointer or of keys: the first touch of the play area
+        // behind it must reach the stick, and nothing on it can be bought any more.
+        containerGroup.BlocksRaycasts = false;
+        containerGroup.Interactable = false;
         Scene.Tweens.Kill(imageBackground);
         imageBackground.TweenColor(colorBackgroundHide, animationDuration);
         Scene.Tweens.Kill(windowTransform);
@@ -231,6 +240,7 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
     protected override void OnCreate()
     {
         Require(panelContainer);
+        Require(containerGroup);
         Require(gameStorageSO);
         Require(playerStorageSO);
         Require(dependencyContainerSO);

@@ -108,6 +108,21 @@ public sealed class StoreInGameTests : IDisposable
     }
 
     [Fact]
+    public void The_first_touch_of_the_play_area_while_the_window_slides_away_reaches_the_stick()
+    {
+        game.StepUntilInPlay();
+        Open();
+        game.Main.Store.buttonClose.Press();
+        game.Step(5);
+        Assert.True(game.Main.Store.panelContainer.ActiveSelf);
+
+        game.Scene.Input.SetPointer(new Vector2(270f, 250f), down: true);
+        game.Step();
+
+        Assert.True(game.Main.Joystick.IsHeld);
+    }
+
+    [Fact]
     public void A_click_and_the_confirm_key_in_one_frame_buy_once()
     {
         game.StepUntilInPlay();
