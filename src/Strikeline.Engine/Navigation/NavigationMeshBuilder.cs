@@ -18,19 +18,19 @@ public static class NavigationMeshBuilder
         }
 
         var (groundMin, groundMax) = Bounds(geometry.Grounds);
-        var obstacles = new List<Vector2[]>();
+        var obstacles = new List<Obstacle>();
         foreach (var footprint in geometry.Obstacles)
         {
             var grown = geometry.Agent.Radius > 0f ? Footprint.Grow(footprint, geometry.Agent.Radius) : footprint;
             var (min, max) = Bounds([grown]);
             if (min.X <= groundMax.X && min.Y <= groundMax.Y && max.X >= groundMin.X && max.Y >= groundMin.Y)
             {
-                obstacles.Add(grown);
+                obstacles.Add(new Obstacle(grown, min, max));
             }
         }
 
         var arrangement = new SegmentArrangement();
-        foreach (var outline in geometry.Grounds.Concat(obstacles))
+        foreach (var outline in geometry.Grounds.Concat(obstacles.Select(obstacle => obstacle.Outline)))
         {
             for (var i = 0; i < outline.Length; i++)
             {
@@ -67,7 +67,7 @@ public static class NavigationMeshBuilder
         return triangulation;
     }
 
-    private static NavigationMesh Walkable(ConstrainedDelaunay triangulation, NavigationGeometry geometry, List<Vector2[]> obstacles)
+    private static NavigationMesh Walkable(ConstrainedDelaunay triangulation, NavigationGeometry geometry, List<Obstacle> obstacles)
     {
         var kept = new int[triangulation.TriangleCount];
         var keptCount = 0;
@@ -105,7 +105,7 @@ public static class NavigationMeshBuilder
         return new NavigationMesh(geometry.GroundHeight, vertices.ToArray(), corners, neighbours);
     }
 
-    private static bool IsWalkable(ConstrainedDelaunay triangulation, int triangle, IReadOnlyList<Vector2[]> grounds, List<Vector2[]> obstacles)
+    private static bool IsWalkable(ConstrainedDelaunay triangulation, int triangle, IReadOnlyList<Vector2[]> grounds, List<Obstacle> obstacles)
     {
         var (x, y) = (0d, 0d);
         for (var i = 0; i < 3; i++)
@@ -133,7 +133,7 @@ public static class NavigationMeshBuilder
 
         foreach (var obstacle in obstacles)
         {
-            if (Planar.InConvex(obstacle, x, y))
+            if (obstacle.Min.X <= x && x <= obstacle.Max.X && obstacle.Min.Y <= y && y <= obstacle.Max.Y && Planar.InConvex(obstacle.Outline, x, y))
             {
                 return false;
             }
@@ -141,6 +141,9 @@ public static class NavigationMeshBuilder
 
         return true;
     }
+
+    /// <summary>A grown obstacle's outline and the box round it, which most tests stop at.</summary>
+    private readonly record struct Obstacle(Vector2[] Outline, Vector2 Min, Vector2 Max);
 
     private static (Vector2 Min, Vector2 Max) Bounds(IEnumerable<Vector2[]> outlines)
     {

@@ -39,13 +39,16 @@ internal sealed class SegmentArrangement
             cuts[i] = [segments[i].A, segments[i].B];
         }
 
-        for (var i = 0; i < segments.Count; i++)
+        // Swept along x: a segment meets only those that start before it ends.
+        var byLeft = Enumerable.Range(0, segments.Count).OrderBy(Left).ToArray();
+        for (var k = 0; k < byLeft.Length; k++)
         {
-            for (var j = i + 1; j < segments.Count; j++)
+            var right = Right(byLeft[k]);
+            for (var m = k + 1; m < byLeft.Length && Left(byLeft[m]) <= right + Tolerance; m++)
             {
-                if (BoxesMeet(segments[i], segments[j]))
+                if (BoxesMeet(segments[byLeft[k]], segments[byLeft[m]]))
                 {
-                    Meet(i, j, cuts);
+                    Meet(byLeft[k], byLeft[m], cuts);
                 }
             }
         }
@@ -70,6 +73,10 @@ internal sealed class SegmentArrangement
 
         Pieces = ordered;
     }
+
+    private double Left(int segment) => Math.Min(points[segments[segment].A].X, points[segments[segment].B].X);
+
+    private double Right(int segment) => Math.Max(points[segments[segment].A].X, points[segments[segment].B].X);
 
     private bool BoxesMeet((int A, int B) s, (int A, int B) t)
     {
