@@ -22,6 +22,7 @@ internal sealed class ConstrainedDelaunay
     private readonly List<int> vertexTriangle = new();
     private readonly Stack<(int Triangle, int Edge)> legalising = new();
     private int lastTriangle;
+    private int walkTurn = 1;
 
     /// <summary>Starts with the enclosing triangle, far outside the box from (minX, minY) to (maxX, maxY).</summary>
     public ConstrainedDelaunay(double minX, double minY, double maxX, double maxY)
@@ -152,17 +153,22 @@ internal sealed class ConstrainedDelaunay
     /// <summary>Whether c lies within the tolerance of the line through a and b.</summary>
     private bool OnLine(int a, int b, int c) => Math.Abs(Orient(a, b, c)) <= Tolerance * Distance(a, b);
 
-    // A walk toward the point from the last triangle made, across any edge the point lies beyond; in a Delaunay
-    // triangulation such a walk always arrives.
+    // A walk toward the point from the last triangle made, across an edge the point lies beyond, tried in a changing
+    // order: in a triangulation with points on one circle a walk that always tries the same edge first can go round
+    // for ever, one that varies never does for long. Should it still, every triangle is looked at.
     private int Locate(double x, double y)
     {
         var triangle = Math.Min(lastTriangle, TriangleCount - 1);
-        for (var steps = 0; steps <= TriangleCount; steps++)
+        var came = -1;
+        for (var steps = 0; steps <= TriangleCount * 4; steps++)
         {
+            walkTurn = (walkTurn * 1103515245) + 12345;
+            var first = (int)((uint)walkTurn >> 16) % 3;
             var next = -1;
-            for (var i = 0; i < 3 && next < 0; i++)
+            for (var k = 0; k < 3 && next < 0; k++)
             {
-                if (Orient(Corner(triangle, i), Corner(triangle, (i + 1) % 3), x, y) < 0d)
+                var i = (first + k) % 3;
+                if (Neighbour(triangle, i) != came && Orient(Corner(triangle, i), Corner(triangle, (i + 1) % 3), x, y) < 0d)
                 {
                     next = Neighbour(triangle, i);
                 }
@@ -173,7 +179,17 @@ internal sealed class ConstrainedDelaunay
                 return triangle;
             }
 
-            triangle = next;
+            (came, triangle) = (triangle, next);
+        }
+
+        for (triangle = 0; triangle < TriangleCount; triangle++)
+        {
+            if (Orient(Corner(triangle, 0), Corner(triangle, 1), x, y) >= 0d
+                && Orient(Corner(triangle, 1), Corner(triangle, 2), x, y) >= 0d
+                && Orient(Corner(triangle, 2), Corner(triangle, 0), x, y) >= 0d)
+            {
+                return triangle;
+            }
         }
 
         throw new InvalidOperationException($"The point ({x}, {y}) lies outside the navigation area being triangulated.");
@@ -341,22 +357,31 @@ internal sealed class ConstrainedDelaunay
     /// <summary>The triangle and edge running from u to v, when there is such an edge.</summary>
     private bool FindEdge(int u, int v, out int triangle, out int edge)
     {
-        var start = vertexTriangle[u];
-        triangle = start;
-        do
+        // Round u one way, and where the round ends at the enclosing triangle's side, the other way too.
+        foreach (var across in (ReadOnlySpan<int>)[2, 0])
         {
-            var k = IndexOf(triangle, u);
-            if (Corner(triangle, (k + 1) % 3) == v)
+            var start = vertexTriangle[u];
+            triangle = start;
+            do
             {
-                edge = k;
-                return true;
+                var k = IndexOf(triangle, u);
+                if (Corner(triangle, (k + 1) % 3) == v)
+                {
+                    edge = k;
+                    return true;
+                }
+
+                triangle = Neighbour(triangle, (k + across) % 3);
             }
+            while (triangle >= 0 && triangle != start);
 
-            // Round u: across the edge that comes into u.
-            triangle = Neighbour(triangle, (k + 2) % 3);
+            if (triangle == start)
+            {
+                break;
+            }
         }
-        while (triangle >= 0 && triangle != start);
 
+        triangle = -1;
         edge = -1;
         return false;
     }

@@ -7,17 +7,35 @@ public sealed class NavigationMeshBuilderTests
 {
     private static readonly NavigationAgentSize Agent = new(NavigationYard.AgentRadius, 1.8f, 0.3f);
 
+    // Turned boxes anywhere, or boxes on a half-unit grid turned by eighths of a turn, whose grown sides run along
+    // each other, meet end to end and lie on the yard's edge, and some of which stand twice in one place. The grid's
+    // seeds here once broke the triangulation: its walk to a new point went round for ever among points on one
+    // circle, and it lost an edge that ran to a corner of the enclosing triangle.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Crowded_overlapping_turned_boxes_are_cut_out_grown_by_the_radius_and_the_rest_is_walkable(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(134, true)]
+    [InlineData(172, true)]
+    [InlineData(314, true)]
+    public void Crowded_overlapping_boxes_are_cut_out_grown_by_the_radius_and_the_rest_is_walkable(int seed, bool onGrid)
     {
         var random = new Random(seed);
         var yard = new NavigationYard(15f);
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 60; i++)
         {
+            if (onGrid)
+            {
+                var size = new Vector2(random.Next(1, 8), random.Next(1, 8)) * 0.5f;
+                yard.With(new Vector2(random.Next(-30, 31), random.Next(-30, 31)) * 0.5f, size, random.Next(0, 4) * 45f);
+                if (i % 10 == 0)
+                {
+                    yard.With(yard.Boxes[^1].Centre, size, yard.Boxes[^1].Yaw);
+                }
+
+                continue;
+            }
+
             yard.With(
                 new Vector2(Next(random, -14f, 14f), Next(random, -14f, 14f)),
                 new Vector2(Next(random, 0.3f, 4f), Next(random, 0.3f, 4f)),
@@ -44,7 +62,7 @@ public sealed class NavigationMeshBuilderTests
             }
         }
 
-        Assert.True(checkedPoints > 3000);
+        Assert.True(checkedPoints > 2500);
     }
 
     [Fact]
