@@ -81,6 +81,8 @@ public sealed class PathQueryTests : IDisposable
     [InlineData("inside a box's grown footprint is moved out of it", 0f, 0f, -2.3f, true)]
     [InlineData("deep inside a box", 0f, 0f, 0f, false)]
     [InlineData("high above the ground", -5f, 3f, 0f, false)]
+    [InlineData("not a number", float.NaN, 0f, 0f, false)]
+    [InlineData("endlessly far", float.PositiveInfinity, 0f, 0f, false)]
     public void An_end_off_the_ground_is_moved_onto_the_nearest_ground_within_reach_and_farther_off_gives_no_walk(string place, float x, float y, float z, bool found)
     {
         new NavigationYard(10f).With(Vector2.Zero, new Vector2(4f, 4f)).LayInto(scene);
