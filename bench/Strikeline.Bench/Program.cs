@@ -10,9 +10,9 @@ using Strikeline.Game.Player;
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
 
-// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only] [--allocation-types]; the
-// trace names every measured frame that allocated, --arena-only and --mission-only run only the arena fights or only
-// the mission, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
+// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only | --paths-only] [--allocation-types];
+// the trace names every measured frame that allocated, --arena-only, --mission-only and --paths-only run only the arena
+// fights, only the mission or only the hub's path queries, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
 // (in a second process whose times do not count; with --mission-only it lists the mission's instead).
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
@@ -33,8 +33,15 @@ if (args.Contains("--mission-only"))
     return 0;
 }
 
+if (args.Contains("--paths-only"))
+{
+    Console.WriteLine(HubPathQueries.Measure());
+    return 0;
+}
+
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
 Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
+Console.WriteLine(HubPathQueries.Measure());
 Console.WriteLine(MeasureRecordRead(50_000));
 Console.WriteLine(MeasureRecordRead(200_000));
 Console.WriteLine(Measure(

@@ -47,6 +47,8 @@ public static class ArenaBuilder
         StaticColliders.Box(scene, root, "Arena Ground Slab", centre - new Vector3(0f, 0.5f, 0f), new Vector3(width, 1f, depth));
         BuildWalls(scene, root, material, centre, width, depth);
         BuildCover(scene, root, material, setup);
+        var (near, far) = (centre - new Vector3(width * 0.5f, 0f, depth * 0.5f), centre + new Vector3(width * 0.5f, 0f, depth * 0.5f));
+        WorldNavigation.Lay(root, WorldNavigation.ForScenery(root, [new(near.X, near.Z), new(far.X, near.Z), new(far.X, far.Z), new(near.X, far.Z)]));
 
         var spawn = scene.CreateObject("Player Spawn Point", root).Transform;
         var store = scene.CreateObject("Store Point", root).Transform;

@@ -22,6 +22,7 @@ public static class HubSceneryBuilder
     ];
 
     private const float TrunkWidth = 0.6f;
+    private const int RimSegments = 24;
 
     // Inside the narrowest point of the ragged edge (30 less the waves' 3 units) with a little room to spare.
     private const float RimRadius = HubGround.PlateauRadius - 3.5f;
@@ -49,6 +50,7 @@ public static class HubSceneryBuilder
         var doorPoint = Prop(scene, root, "Mission Door Frame", LowPolyModels.MissionDoorFrame, material, MissionDoorPosition, 215f, 1f).Transform;
         var spawn = scene.CreateObject("Player Spawn Point", root).Transform;
         spawn.LocalPosition = PlayerSpawn;
+        WorldNavigation.Lay(root, WorldNavigation.ForScenery(root, StaticColliders.RimMiddle(RimRadius, RimSegments)));
 
         return new HubScenery(root, plateau, spawn, storePoint, doorPoint);
     }
@@ -59,7 +61,7 @@ public static class HubSceneryBuilder
     {
         StaticColliders.GroundDisc(scene, root, "Plateau Ground", HubGround.PlateauRadius, 0f);
         StaticColliders.Box(scene, root, "Desert Floor Ground", new Vector3(0f, -HubGround.FloorDepth - 0.5f, 0f), new Vector3(400f, 1f, 400f));
-        StaticColliders.Rim(scene, root, "Plateau Rim", RimRadius, 3f, 24);
+        StaticColliders.Rim(scene, root, "Plateau Rim", RimRadius, 3f, RimSegments);
     }
 
     private static void BuildDunes(Scene scene, Transform root, Material material)

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Strikeline.Content.World.Levels;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Navigation;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Core;
 using Strikeline.Game.Zones;
@@ -36,12 +37,17 @@ public static class MissionLevelBuilder
         return storage;
     }
 
-    public static Template<Level> Template(LevelLayout layout, MissionServices services) =>
-        new(layout.World.ToString(), (scene, parent) => Build(scene, parent, layout, services));
+    /// <summary>The world's template; its navigation mesh is made now, once, and every copy walks on it.</summary>
+    public static Template<Level> Template(LevelLayout layout, MissionServices services)
+    {
+        var navigation = WorldNavigation.ForLevel(layout);
+        return new(layout.World.ToString(), (scene, parent) => Build(scene, parent, layout, services, navigation));
+    }
 
-    private static Level Build(Scene scene, Transform? parent, LevelLayout layout, MissionServices services)
+    private static Level Build(Scene scene, Transform? parent, LevelLayout layout, MissionServices services, NavigationMesh navigation)
     {
         var root = scene.CreateObject(layout.World.ToString(), parent);
+        WorldNavigation.Lay(root.Transform, navigation);
         var material = WorldPalette.ToyMaterial(layout.World.ToString());
         var floor = new FloorPlan(layout.Floor);
         BuildGround(scene, root.Transform, layout, floor, material);
@@ -108,12 +114,9 @@ public static class MissionLevelBuilder
     {
         var walls = scene.CreateObject("Walls", root).Transform;
         var kerb = MeshPrimitives.Cube(Vector3.One, layout.Look.Wall);
-        foreach (var (from, to, outward) in floor.Outline())
+        foreach (var (centre, size) in WallBoxes(floor))
         {
-            var middle = (from + to) * 0.5f + outward * 0.5f;
-            var along = Vector2.Distance(from, to) + 1f;
-            var size = outward.X != 0f ? new Vector3(1f, WallHeight, along) : new Vector3(along, WallHeight, 1f);
-            var wall = StaticColliders.Box(scene, walls, "Wall", new Vector3(middle.X, WallHeight * 0.5f, middle.Y), size);
+            var wall = StaticColliders.Box(scene, walls, "Wall", centre, size);
 
             // Only a low kerb of the wall is drawn: enough to read the edge, low enough not to hide the fight.
             var shown = scene.CreateObject("Kerb", wall.Transform);
@@ -122,6 +125,18 @@ public static class MissionLevelBuilder
             var kerbRenderer = shown.AddComponent<MeshRenderer>();
             kerbRenderer.Mesh = kerb;
             kerbRenderer.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>The walls on the floor's outline, each a box a unit thick just outside it, reaching a half unit past both ends.</summary>
+    internal static IEnumerable<(Vector3 Centre, Vector3 Size)> WallBoxes(FloorPlan floor)
+    {
+        foreach (var (from, to, outward) in floor.Outline())
+        {
+            var middle = (from + to) * 0.5f + outward * 0.5f;
+            var along = Vector2.Distance(from, to) + 1f;
+            var size = outward.X != 0f ? new Vector3(1f, WallHeight, along) : new Vector3(along, WallHeight, 1f);
+            yield return (new Vector3(middle.X, WallHeight * 0.5f, middle.Y), size);
         }
     }
 

@@ -48,6 +48,20 @@ public static class StaticColliders
         Box(scene, parent, name, new Vector3(0f, top - 0.5f, 0f), size, 45f);
     }
 
+    /// <summary>The line along the middle of the walls of <see cref="Rim"/> with the same radius and segments, as ground points (x, z).</summary>
+    public static Vector2[] RimMiddle(float radius, int segments)
+    {
+        var corners = new Vector2[segments];
+        var reach = (radius + 0.5f) / MathF.Cos(MathF.PI / segments);
+        for (var i = 0; i < segments; i++)
+        {
+            var radians = (i + 0.5f) * 2f * MathF.PI / segments;
+            corners[i] = new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * reach;
+        }
+
+        return corners;
+    }
+
     /// <summary>A ring of invisible wall segments of <paramref name="height"/> standing at <paramref name="radius"/>, so that nobody walks off the edge.</summary>
     public static void Rim(Scene scene, Transform parent, string name, float radius, float height, int segments)
     {

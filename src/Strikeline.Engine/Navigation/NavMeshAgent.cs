@@ -3,13 +3,16 @@ using System.Numerics;
 namespace Strikeline.Engine.Navigation;
 
 /// <summary>
-/// Keeps a character on the navigable area and walks it straight toward a destination at <see cref="Speed"/>,
-/// stopping where the area ends. Switched off, it leaves its transform alone (a ragdoll takes over).
+/// Keeps a character on the navigable ground and walks it to a destination at <see cref="Speed"/>, corner by corner
+/// along the shortest walk round what stands in the way. Switched off, it leaves its transform alone (a ragdoll
+/// takes over).
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
+    private readonly NavigationPath path = new();
     private float speed = 3.5f;
-    private Vector3? destination;
+    private int nextCorner;
+    private bool walking;
 
     /// <summary>The walking speed the agent moves at, in units per second.</summary>
     public float Speed
@@ -18,48 +21,51 @@ public sealed class NavMeshAgent : Component
         set => speed = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A speed cannot be negative.");
     }
 
-    /// <summary>How near the destination counts as arrived.</summary>
+    /// <summary>How near the destination, along the walk, counts as arrived.</summary>
     public float StoppingDistance { get; set; }
 
     /// <summary>The agent's own velocity this frame; zero while it has nowhere to go.</summary>
     public Vector3 Velocity { get; private set; }
 
-    /// <summary>Whether the agent is switched on and stands on the navigable area.</summary>
+    /// <summary>Whether the agent is switched on and stands on the navigable ground.</summary>
     public bool IsOnNavMesh => IsActiveAndEnabled && Scene.Navigation.Contains(Transform.Position);
 
-    public bool HasPath => destination is not null;
+    public bool HasPath => walking;
 
-    /// <summary>Starts walking toward <paramref name="target"/>; false, and no walk, when either end is off the navigable area.</summary>
+    /// <summary>
+    /// Starts walking toward <paramref name="target"/> (or the nearest ground to it, when it lies just off); false, and
+    /// no walk, when the agent stands off the ground or the target is out of its reach.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!IsOnNavMesh || !Scene.Navigation.Contains(target))
+        if (!IsOnNavMesh || !Scene.Navigation.CalculatePath(Transform.Position, target, path))
         {
+            ResetPath();
             return false;
         }
 
-        destination = target;
+        nextCorner = 1;
+        walking = true;
         return true;
     }
 
     /// <summary>Stops where the agent stands.</summary>
     public void ResetPath()
     {
-        destination = null;
+        walking = false;
         Velocity = Vector3.Zero;
     }
 
     protected override void Update()
     {
-        if (destination is not { } target)
+        if (!walking)
         {
             return;
         }
 
         var position = Transform.Position;
-        var toTarget = target - position;
-        var distance = toTarget.Length();
         var frameTime = Scene.Clock.DeltaTime;
-        if (distance <= MathF.Max(StoppingDistance, 1e-4f))
+        if (RemainingDistance(position) <= MathF.Max(StoppingDistance, 1e-4f))
         {
             ResetPath();
             return;
@@ -71,11 +77,21 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        var next = position + toTarget * (MathF.Min(speed * frameTime, distance) / distance);
-        if (!Scene.Navigation.Contains(next))
+        // A stride may pass a corner and go on along the next leg in the same frame.
+        var next = position;
+        var stride = speed * frameTime;
+        var corners = path.Corners;
+        while (stride > 0f && nextCorner < corners.Length)
         {
-            ResetPath();
-            return;
+            var leg = Vector3.Distance(next, corners[nextCorner]);
+            if (leg > stride)
+            {
+                next += (corners[nextCorner] - next) * (stride / leg);
+                break;
+            }
+
+            next = corners[nextCorner++];
+            stride -= leg;
         }
 
         Transform.Position = next;
@@ -85,5 +101,17 @@ public sealed class NavMeshAgent : Component
     protected override void OnDisable()
     {
         ResetPath();
+    }
+
+    private float RemainingDistance(Vector3 position)
+    {
+        var corners = path.Corners;
+        var remaining = 0f;
+        for (var i = nextCorner; i < corners.Length; i++)
+        {
+            remaining += Vector3.Distance(i == nextCorner ? position : corners[i - 1], corners[i]);
+        }
+
+        return remaining;
     }
 }

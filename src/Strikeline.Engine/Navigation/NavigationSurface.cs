@@ -2,25 +2,16 @@ using System.Numerics;
 
 namespace Strikeline.Engine.Navigation;
 
-/// <summary>A level rectangle of walkable ground, <see cref="Size"/> across (x by z), centred on its object at its height.</summary>
+/// <summary>Lays a navigation mesh in the scene at its object: the mesh's ground is walkable, where the object stands, while the surface is live.</summary>
 public sealed class NavigationSurface : Component
 {
-    private Vector2 size = new(10f, 10f);
+    /// <summary>The mesh, in the object's own space; required.</summary>
+    public NavigationMesh? Mesh { get; set; }
 
-    public Vector2 Size
-    {
-        get => size;
-        set => size = value.X > 0f && value.Y > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A surface needs a positive size.");
-    }
+    /// <summary>Whether <paramref name="point"/> stands on this surface's ground, within <paramref name="heightTolerance"/> of it.</summary>
+    public bool Contains(Vector3 point, float heightTolerance) => Mesh!.Contains(Transform.InverseTransformPoint(point), heightTolerance);
 
-    /// <summary>Whether <paramref name="point"/> stands on this surface: inside its rectangle and within <paramref name="heightTolerance"/> of it.</summary>
-    public bool Contains(Vector3 point, float heightTolerance)
-    {
-        var centre = Transform.Position;
-        return MathF.Abs(point.X - centre.X) <= size.X * 0.5f
-            && MathF.Abs(point.Z - centre.Z) <= size.Y * 0.5f
-            && MathF.Abs(point.Y - centre.Y) <= heightTolerance;
-    }
+    protected override void OnCreate() => Require(Mesh);
 
     protected override void OnEnable() => Scene.Navigation.Add(this);
 

@@ -97,7 +97,7 @@ public sealed class Scene : IDisposable
     public PhysicsWorld Physics { get; } = new();
 
     /// <summary>The navigable ground that navigation agents stand on.</summary>
-    public NavigationMesh Navigation { get; } = new();
+    public NavigationWorld Navigation { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
 

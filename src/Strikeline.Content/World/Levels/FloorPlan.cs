@@ -14,6 +14,9 @@ public sealed class FloorPlan
     private readonly int width;
     private readonly int depth;
 
+    // Which unit cells are floor, judged once: the outline and the cells ask of every cell several times.
+    private readonly bool[] floorCells;
+
     public FloorPlan(IReadOnlyList<FloorArea> areas)
     {
         this.areas = areas;
@@ -21,6 +24,14 @@ public sealed class FloorPlan
         minZ = (int)MathF.Floor(areas.Min(area => area.Z0));
         width = (int)MathF.Ceiling(areas.Max(area => area.X1)) - minX;
         depth = (int)MathF.Ceiling(areas.Max(area => area.Z1)) - minZ;
+        floorCells = new bool[width * depth];
+        for (var z = 0; z < depth; z++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                floorCells[(z * width) + x] = Contains(minX + x + 0.5f, minZ + z + 0.5f);
+            }
+        }
     }
 
     public bool Contains(Vector3 point) => Contains(point.X, point.Z);
@@ -40,7 +51,8 @@ public sealed class FloorPlan
     }
 
     /// <summary>Whether the unit cell whose lower corner is (x, z) is floor.</summary>
-    public bool IsFloorCell(int x, int z) => Contains(x + 0.5f, z + 0.5f);
+    public bool IsFloorCell(int x, int z) =>
+        x >= minX && x < minX + width && z >= minZ && z < minZ + depth && floorCells[((z - minZ) * width) + (x - minX)];
 
     /// <summary>
     /// The outline as straight runs of unit edges between floor and no floor: each run from one corner to another,

@@ -3,6 +3,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Navigation;
 using Strikeline.Engine.Timing;
+using static Strikeline.Tests.Engine.Navigation.NavigationYard;
 
 namespace Strikeline.Tests.Engine.Navigation;
 
@@ -13,21 +14,23 @@ public sealed class NavMeshAgentTests : IDisposable
 
     public NavMeshAgentTests()
     {
-        // A 10 by 10 yard of ground around the origin.
-        scene.CreateObject("ground").AddComponent<NavigationSurface>().Size = new Vector2(10f, 10f);
+        // A 10 by 10 yard with a crate standing at (3, 0).
+        new NavigationYard(5f).With(new Vector2(3f, 0f), new Vector2(1f, 1f)).LayInto(scene);
         agent = scene.CreateObject("soldier").AddComponent<NavMeshAgent>();
+        agent.Transform.Position = At(0f, 0f);
         agent.Speed = 3f;
     }
 
     public void Dispose() => scene.Dispose();
 
     [Theory]
-    [InlineData(4f, 0f, 0f, true)]
+    [InlineData(4f, 0f, -4f, true)]
     [InlineData(6f, 0f, 0f, false)]
     [InlineData(0f, 2f, 0f, false)]
-    public void It_is_on_the_mesh_only_standing_on_a_surface(float x, float y, float z, bool expected)
+    [InlineData(3f, 0f, 0f, false)]
+    public void It_is_on_the_mesh_only_standing_on_its_ground_clear_of_obstacles(float x, float y, float z, bool expected)
     {
-        agent.Transform.Position = new Vector3(x, y, z);
+        agent.Transform.Position = At(x, z) + new Vector3(0f, y, 0f);
 
         Assert.Equal(expected, agent.IsOnNavMesh);
     }
@@ -35,7 +38,7 @@ public sealed class NavMeshAgentTests : IDisposable
     [Fact]
     public void Switched_off_it_is_not_on_the_mesh_and_has_no_velocity()
     {
-        agent.SetDestination(new Vector3(3f, 0f, 0f));
+        agent.SetDestination(At(-3f, 0f));
         scene.Step(GameClock.StandardFrameTime);
 
         agent.Enabled = false;
@@ -50,7 +53,7 @@ public sealed class NavMeshAgentTests : IDisposable
         scene.Step(GameClock.StandardFrameTime);
         var standing = agent.Velocity;
 
-        Assert.True(agent.SetDestination(new Vector3(1f, 0f, 0f)));
+        Assert.True(agent.SetDestination(At(-1f, 0f)));
         scene.Step(GameClock.StandardFrameTime);
         var walking = agent.Velocity;
         for (var frame = 0; frame < 30; frame++)
@@ -60,15 +63,32 @@ public sealed class NavMeshAgentTests : IDisposable
 
         Assert.Equal(Vector3.Zero, standing);
         Assert.Equal(3f, walking.Length(), 3);
-        Assert.Equal(new Vector3(1f, 0f, 0f), agent.Transform.Position);
+        Approx.Equal(At(-1f, 0f), agent.Transform.Position);
         Assert.False(agent.HasPath);
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
 
     [Fact]
+    public void It_walks_round_a_crate_in_its_way_at_its_speed_and_arrives_behind_it()
+    {
+        Assert.True(agent.SetDestination(At(4.5f, 0f)));
+        var nearest = float.MaxValue;
+        for (var frame = 0; frame < 120 && agent.HasPath; frame++)
+        {
+            var before = agent.Transform.Position;
+            scene.Step(GameClock.StandardFrameTime);
+            Assert.True(Vector3.Distance(before, agent.Transform.Position) <= (3f * GameClock.StandardFrameTime) + 1e-4f);
+            nearest = MathF.Min(nearest, new NavigationYard.Box(new Vector2(3f, 0f), Vector2.One, 0f).DistanceTo(Ground(agent.Transform.Position)));
+        }
+
+        Approx.Equal(At(4.5f, 0f), agent.Transform.Position, 1e-4f);
+        Assert.InRange(nearest, AgentRadius - 1e-3f, AgentRadius * 1.1f);
+    }
+
+    [Fact]
     public void It_refuses_a_destination_off_the_mesh()
     {
-        Assert.False(agent.SetDestination(new Vector3(20f, 0f, 0f)));
+        Assert.False(agent.SetDestination(At(20f, 0f)));
         Assert.False(agent.HasPath);
     }
 }
