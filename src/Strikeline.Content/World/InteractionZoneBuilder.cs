@@ -29,7 +29,7 @@ public static class InteractionZoneBuilder
     /// the idle pulse, which is also the size it holds while he stands in it; a ring that does not scale reaches it
     /// at rest.
     /// </summary>
-    public static float RingWorldSize(bool pulsing) => 2f * TriggerRadius / RingPictureReach / (pulsing ? BarEventZone.PulseScale : 1f);
+    public static float RingWorldSize(bool pulsing) => TriggerRadius / RingPictureReach / (pulsing ? BarEventZone.PulseScale : 1f);
 
     private const float RingCanvasSize = 300f;
     private const float GaugeWidth = 240f;
