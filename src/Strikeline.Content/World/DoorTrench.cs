@@ -23,19 +23,21 @@ public static class DoorTrench
     /// <summary>How deep the trench's floor lies: where the door's jump lands.</summary>
     public const float Depth = PlayMissionHub.JumpDrop;
 
-    private const float WallThickness = 0.6f;
-    private const float GuardHeight = 3f;
-    private const float TunnelHeight = 1.9f;
-
-    /// <summary>The opening in the plateau for a trench behind a door standing at <paramref name="sill"/>, in x-z.</summary>
-    public static (Vector2 Min, Vector2 Max) Opening(Vector3 sill) =>
-        (new Vector2(sill.X, sill.Z - (Width * 0.5f)), new Vector2(sill.X + Length, sill.Z + (Width * 0.5f)));
-
     /// <summary>
     /// Where the door's jump starts, along the trench from the sill: a hero standing in the middle of the door's zone
     /// walks up to here first.
     /// </summary>
     public const float JumpStart = PlayMissionHub.WalkDistance - HubPointsBuilder.DoorZoneSetback;
+
+    private const float WallThickness = 0.6f;
+    private const float GuardHeight = 3f;
+    private const float TunnelHeight = 1.9f;
+
+    private static readonly Lazy<Mesh> TrenchMesh = new(BuildMesh);
+
+    /// <summary>The opening in the plateau for a trench behind a door standing at <paramref name="sill"/>, in x-z.</summary>
+    public static (Vector2 Min, Vector2 Max) Opening(Vector3 sill) =>
+        (new Vector2(sill.X, sill.Z - (Width * 0.5f)), new Vector2(sill.X + Length, sill.Z + (Width * 0.5f)));
 
     /// <summary>The height of the ramp's surface at <paramref name="along"/> units past the sill: the line of the door's jump, then the floor.</summary>
     public static float RampHeight(float along) => -Depth * Math.Clamp((along - JumpStart) / PlayMissionHub.JumpDistance, 0f, 1f);
@@ -50,8 +52,6 @@ public static class DoorTrench
         renderer.SharedMaterial = material;
         BuildColliders(scene, root);
     }
-
-    private static readonly Lazy<Mesh> TrenchMesh = new(BuildMesh);
 
     // In the trench's own space: the sill's middle at the origin, the trench running along +x.
     private static Mesh BuildMesh()
