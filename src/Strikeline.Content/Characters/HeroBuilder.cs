@@ -150,7 +150,8 @@ public static class HeroBuilder
     private static HeroEnemiesDetector BuildDetector(Scene scene, Transform hero, DependencyContainer registry)
     {
         var root = scene.CreateObject("Hero Detector", hero);
-        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", RangeRingMesh.Value, Color.White, new Vector3(0f, 0.02f, 0f));
+        // Above the zones' ground patches, whose tops lie at 0.02, so that the two never fight over the same depth.
+        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", RangeRingMesh.Value, Color.White, new Vector3(0f, 0.05f, 0f));
         ring.SharedMaterial!.Blend = BlendMode.Transparent;
         ring.SharedMaterial.Unlit = true;
         var detector = new HeroEnemiesDetector
