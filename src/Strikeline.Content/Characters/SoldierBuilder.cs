@@ -42,7 +42,7 @@ public static class SoldierBuilder
     public static float EngageDistance(Soldier.Type type) => Kinds[type].DetectorRange + HeroBuilder.CapsuleRadius;
 
     /// <summary>How far off a soldier of this kind still fires at a hero he has once seen.</summary>
-    public static float Reach(Soldier.Type type) => Kinds[type].DetectorRange + EnemiesDetector.SurfaceMargin;
+    public static float Reach(Soldier.Type type) => Kinds[type].Reach;
 
     /// <summary>A storage holding one template of each type.</summary>
     public static SoldierStorage Storage(DependencyContainer registry, GameStorage gameStorage)
@@ -152,7 +152,8 @@ public static class SoldierBuilder
         laser.Width = 0.03f;
         laser.Color = Palette.Enemy.WithAlpha(0.8f);
         laser.SetPositionCount(2);
-        muzzle.GameObject.AddComponent(new LaserSight { line = laser, length = kind.ShotDistance });
+        // As long as the sniper's reach, so that the laser's tip shows how near he hits from.
+        muzzle.GameObject.AddComponent(new LaserSight { line = laser, length = kind.Reach });
         return new SniperRifle { aimLaserRenderer = laser, parentHeroStats = owner };
     }
 
@@ -182,5 +183,9 @@ public static class SoldierBuilder
         float Accuracy,
         float ShotDistance,
         int PoolSize,
-        bool RotateInReload);
+        bool RotateInReload)
+    {
+        /// <summary>How far off the soldier still fires at a hero he has once seen.</summary>
+        public float Reach => DetectorRange + EnemiesDetector.SurfaceMargin;
+    }
 }

@@ -104,25 +104,24 @@ public static class CameraRigBuilder
     }
 
     // The hub is framed from where the hero comes into it: the store and the mission door whole (the corners of
-    // their models, or their places where they have none) and the hero standing there.
+    // their models) and the hero standing there. The arena's store and door are bare places behind its spawn, out of
+    // the fight; its view is framed for the fight round the hero, as the fight's view is.
     private static Vector3[] FromTheSpawn(HubScenery hub)
     {
         var spawn = hub.PlayerSpawnPoint.Position;
         var points = new List<Vector3> { Vector3.Zero, Vector3.UnitY * HeroBuilder.CapsuleHeight };
         foreach (var place in new[] { hub.StorePoint, hub.MissionDoorPoint })
         {
-            if (place.GameObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+            if (place.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
             {
-                var bounds = mesh.Bounds;
-                for (var corner = 0; corner < 8; corner++)
-                {
-                    var local = bounds.Center + (bounds.Extents * new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f));
-                    points.Add(place.TransformPoint(local) - spawn);
-                }
+                return AroundTheHero(FightViewRadius);
             }
-            else
+
+            var bounds = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
             {
-                points.Add(place.Position - spawn);
+                var local = bounds.Center + (bounds.Extents * new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f));
+                points.Add(place.TransformPoint(local) - spawn);
             }
         }
 
