@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Content.Characters;
+using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Cameras;
@@ -9,22 +10,30 @@ using Strikeline.Tests.Harness;
 namespace Strikeline.Tests.Cameras;
 
 /// <summary>
-/// What the views show in a portrait and a landscape window: the fight's view every place round the hero from where
-/// a soldier can hit him, and the hub's view the store and the mission door whole with the hero at his spawn.
+/// What the views show in a portrait and a landscape window: the fight's view (and the arena's) every place round the
+/// hero from where a soldier can hit him, and the hub's view the store and the mission door whole with the hero at
+/// his spawn.
 /// </summary>
 [Collection("Statics")]
 public sealed class ViewFramingTests
 {
     public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 1280, 720 } };
 
+    // The arena is fought in the hub's view, in the hub's place.
+    public static TheoryData<int, int, bool> FightsAndSizes => new() { { 540, 960, false }, { 1280, 720, false }, { 540, 960, true }, { 1280, 720, true } };
+
     [Theory]
-    [MemberData(nameof(WindowSizes))]
-    public void The_fight_view_shows_every_soldier_who_can_hit_the_hero_and_every_one_he_can_aim_at(int width, int height)
+    [MemberData(nameof(FightsAndSizes))]
+    public void The_fight_view_shows_every_soldier_who_can_hit_the_hero_and_every_one_he_can_aim_at(int width, int height, bool arena)
     {
-        using var game = Boot(width, height);
+        using var game = Boot(width, height, arena);
         var hero = game.Main.Hero.Transform;
-        CineCameraController.ChangeCameraTargetAction?.Invoke(CameraType.GameCamera, hero, FollowType.All);
-        CineCameraController.ChangeCameraAction?.Invoke(CameraType.GameCamera, 0f, null);
+        if (!arena)
+        {
+            CineCameraController.ChangeCameraTargetAction?.Invoke(CameraType.GameCamera, hero, FollowType.All);
+            CineCameraController.ChangeCameraAction?.Invoke(CameraType.GameCamera, 0f, null);
+        }
+
         game.Step(3);
 
         var farthest = Enum.GetValues<Soldier.Type>().Max(SoldierBuilder.Reach);
@@ -59,9 +68,9 @@ public sealed class ViewFramingTests
         }
     }
 
-    private static GameHarness Boot(int width, int height)
+    private static GameHarness Boot(int width, int height, bool arena = false)
     {
-        var game = GameHarness.Boot();
+        var game = GameHarness.Boot(arena: arena ? new ArenaSetup() : null);
         game.Scene.Screen.Resize(width, height);
         game.StepUntilInPlay();
         return game;
