@@ -58,8 +58,8 @@ public static class HumanoidClips
 
     /// <summary>
     /// A shot called off: the gun dips a little and the head shakes "no". The line of fire is tested level at the
-    /// muzzle, and a hero asks again every frame he stands near an enemy: a deep dip would hold the muzzle below low
-    /// cover that the raised gun clears, and each refusal would keep it there.
+    /// muzzle, and a hero asks again every frame he stands near an enemy: a deep dip would put the muzzle below low
+    /// cover that the raised gun clears, and refuse every shot asked for while it lasts.
     /// </summary>
     public static AnimationClip CancelShot { get; } = new("CancelShot", 0.5f, loops: false, (t, pose) =>
     {
