@@ -11,9 +11,10 @@ using Strikeline.Game.Zones;
 namespace Strikeline.Bench;
 
 /// <summary>
-/// A mission at its busiest: a five-zone mission of Level_01 at mission 8, and zone after zone the hero standing at
-/// its station under its soldiers' fire while its machine is blown apart as a rocket hit would, the hit delivering
-/// its result (coins flying from the station and round the hero and collected, the barrier blown away, the check).
+/// A mission at its busiest: a five-zone mission of Level_01 at mission 8, and zone after zone the hero standing in
+/// the midst of its soldiers, firing on them under their fire (neither side falls), while its machine is blown apart
+/// as a rocket hit would, the hit delivering its result (coins flying from the station and round the hero and
+/// collected, the barrier blown away, the check).
 /// The mission is played through once before the measured play of a fresh copy of it, so that what is measured is
 /// warm: each kind of machine, its riders and its debris have fallen once before.
 /// </summary>
@@ -23,6 +24,8 @@ internal sealed class MissionStrike : Component
     public const int FramesBetweenHits = 300;
 
     private const int Zones = 5;
+
+    private const int Unhurt = 1_000_000;
 
     /// <summary>Frames a new copy of the mission takes to load its zones and stand the hero at the start.</summary>
     private const int LoadingFrames = 90;
@@ -91,13 +94,33 @@ internal sealed class MissionStrike : Component
             Scene.Step(GameClock.StandardFrameTime);
         }
 
-        // The hero takes the fire without falling, so that the fight lasts the whole run.
-        main.Hero.HeroStats.MaxHealth = main.Hero.HeroStats.Health = 1_000_000;
+        // Both sides take the fire without falling, so that the fight lasts the whole run.
+        main.Hero.HeroStats.MaxHealth = main.Hero.HeroStats.Health = Unhurt;
         zones = main.LevelController.CurrencyLevel!.levelZones;
+        foreach (var zone in zones.levelZones)
+        {
+            var soldiers = zone.ZoneSoldiers.Soldiers;
+            for (var i = 0; i < soldiers.Count; i++)
+            {
+                soldiers[i].stats.SetHealth(Unhurt);
+            }
+        }
+
         frame = 0;
         next = 0;
         GoTo(zones.levelZones[0]);
     }
 
-    private void GoTo(LevelZone zone) => main.Hero.ChangePlayerPostion(zone.RocketLauncher.heroLaunchPoint.Position, 0f, WorldType.Level_01);
+    // Amid the zone's soldiers, within the reach of several: where they stand on average.
+    private void GoTo(LevelZone zone)
+    {
+        var soldiers = zone.ZoneSoldiers.Soldiers;
+        var midst = System.Numerics.Vector3.Zero;
+        for (var i = 0; i < soldiers.Count; i++)
+        {
+            midst += soldiers[i].Transform.Position / soldiers.Count;
+        }
+
+        main.Hero.ChangePlayerPostion(midst, 0f, WorldType.Level_01);
+    }
 }

@@ -59,7 +59,7 @@ public static class MainSceneBuilder
             WorldLighting.Build(scene, null);
             var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
-            var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
+            var director = CameraRigBuilder.Build(scene, registry, hub);
             var clouds = CloudsBuilder.Build(scene, null, registry);
             ParticleEffectsBuilder.Build(scene, null);
             HitPointBuilder.Build(scene, null, registry);

@@ -17,10 +17,13 @@ public static class BulletBuilder
     /// <summary>The soldiers' rifle rounds.</summary>
     public static Template<Bullet> EnemyBullet => Template(Palette.EnemyTracer);
 
-    /// <summary>The rocket soldier's rocket: a fat slug with a long flame trail that bursts where it lands.</summary>
-    public static Template<Bullet> Rocket => Template(WorldPalette.Flame, slugRadius: 0.16f, trailLength: 2f, ParticleType.RocketExsplosion);
+    /// <summary>
+    /// The rocket soldier's rocket: a fat slug with a long flame trail. It bursts as a bullet does where it lands: the
+    /// rocket strike's own blast would bury the hero it hits.
+    /// </summary>
+    public static Template<Bullet> Rocket => Template(WorldPalette.Flame, slugRadius: 0.16f, trailLength: 2f);
 
-    public static Template<Bullet> Template(Color tracer, float slugRadius = 0.08f, float trailLength = 1.2f, ParticleType explosion = ParticleType.RocketHitExplosion) =>
+    public static Template<Bullet> Template(Color tracer, float slugRadius = 0.08f, float trailLength = 1.2f) =>
         new("Bullet", (scene, parent) =>
         {
             var root = scene.CreateObject("Bullet", parent);
@@ -32,7 +35,7 @@ public static class BulletBuilder
             var volume = root.AddComponent<SphereCollider>();
             volume.Radius = TriggerRadius;
             volume.IsTrigger = true;
-            var bullet = new Bullet { explosionBulletParticleType = explosion };
+            var bullet = new Bullet { explosionBulletParticleType = ParticleType.RocketHitExplosion };
             root.AddComponent(bullet);
             return bullet;
         });

@@ -22,6 +22,22 @@ public static class HeroBuilder
 
     public const float CapsuleHeight = 1.8f;
 
+    /// <summary>
+    /// The radius of the hero's detector, which his ring on the ground shows: a soldier whose capsule reaches into
+    /// it is seen, and so at most this plus a soldier's capsule radius away, beyond every soldier kind's reach.
+    /// </summary>
+    public const float DetectorRange = 7.5f;
+
+    /// <summary>
+    /// Where the detector asks for attacks. It tests the surface distance of the last enemy it looked at, whichever
+    /// that is; past the range and its pruning margin, every enemy still detected lies within it, so a soldier
+    /// farther off than the target never holds the hero's fire back.
+    /// </summary>
+    public const float AttackRange = DetectorRange + EnemiesDetector.SurfaceMargin;
+
+    /// <summary>How far from the hero a soldier stands whom his detector first sees.</summary>
+    public static float SightDistance => DetectorRange + SoldierBuilder.CapsuleRadius;
+
     public static PlayerController Build(Scene scene, Transform spawnPoint, DependencyContainer registry, GameStorage gameStorage, PlayerStorage playerStorage)
     {
         var root = scene.CreateObject("Hero");
@@ -134,15 +150,16 @@ public static class HeroBuilder
     private static HeroEnemiesDetector BuildDetector(Scene scene, Transform hero, DependencyContainer registry)
     {
         var root = scene.CreateObject("Hero Detector", hero);
-        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", RangeRingMesh.Value, Color.White, new Vector3(0f, 0.02f, 0f));
+        // Above the zones' ground patches, whose tops lie at 0.02, so that the two never fight over the same depth.
+        var ring = FighterModels.Part(scene, root.Transform, "Detector Ring", RangeRingMesh.Value, Color.White, new Vector3(0f, 0.05f, 0f));
         ring.SharedMaterial!.Blend = BlendMode.Transparent;
         ring.SharedMaterial.Unlit = true;
         var detector = new HeroEnemiesDetector
         {
             dependencyContainerSO = registry,
             meshRenderer = ring,
-            detectorRange = 8f,
-            AttackRange = 7f,
+            detectorRange = DetectorRange,
+            AttackRange = HeroBuilder.AttackRange,
 
             // Faint, so that the ring marks the hero's reach on the ground without hiding the ground under it.
             colorDefault = Color.White.WithAlpha(0.16f),

@@ -16,6 +16,9 @@ public static class HumanoidClips
     /// <summary>Side headings of the strafing runs, in degrees off forward.</summary>
     private const float StrafeHeading = 70f;
 
+    /// <summary>How far, in degrees, a called-off shot lowers the gun at most.</summary>
+    public const float CancelShotDip = 8f;
+
     public static AnimationClip Idle { get; } = new("Idle", 3f, loops: true, (t, pose) =>
     {
         HumanoidPoses.Breathe(pose, t);
@@ -53,12 +56,16 @@ public static class HumanoidClips
         pose.Offset(Hips, new Vector3(0f, 0f, -0.04f * kick));
     });
 
-    /// <summary>A shot called off: the gun dips and the head shakes "no".</summary>
+    /// <summary>
+    /// A shot called off: the gun dips a little and the head shakes "no". The line of fire is tested level at the
+    /// muzzle, and a hero asks again every frame he stands near an enemy: a deep dip would put the muzzle below low
+    /// cover that the raised gun clears, and refuse every shot asked for while it lasts.
+    /// </summary>
     public static AnimationClip CancelShot { get; } = new("CancelShot", 0.5f, loops: false, (t, pose) =>
     {
         var dip = MathF.Sin(t * MathF.PI);
         HumanoidPoses.Stance(pose);
-        HumanoidPoses.HoldGun(pose, -30f * dip, 0f);
+        HumanoidPoses.HoldGun(pose, -CancelShotDip * dip, 0f);
         pose.Turn(Head, new Vector3(6f * dip, 22f * MathF.Sin(t * Tau * 2f) * dip, 0f));
     });
 

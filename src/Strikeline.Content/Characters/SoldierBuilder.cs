@@ -22,13 +22,27 @@ public static class SoldierBuilder
 
     private static readonly Color DeathGrey = Color.FromHex("#55585C");
 
-    /// <summary>How each kind looks and fights; the balance tables add health and damage by mission number.</summary>
+    /// <summary>
+    /// How each kind looks and fights; the balance tables add health and damage by mission number. A soldier keeps
+    /// the hero in his sights until the hero is <see cref="EnemiesDetector.SurfaceMargin"/> beyond his detector's
+    /// range, and every kind's reach stays short of where the hero's detector first sees a soldier, so that whoever
+    /// can hit the hero is one the hero shoots back at by standing where he is. The kinds differ in aim, pace and
+    /// reach within that: the sniper aims longest and reaches farthest, the rocket soldier's slow rocket and its zone
+    /// on the ground give the hero time to see it coming. A gun's shot distance is also its bullets' speed and the
+    /// length of the rocket soldier's zone, which therefore just reaches past where he can hit the hero.
+    /// </summary>
     private static readonly Dictionary<Soldier.Type, SoldierKind> Kinds = new()
     {
-        [Soldier.Type.Rifle] = new(HumanoidLook.Rifleman, DetectorRange: 12f, ShotDuration: 0.3f, ReloadDuration: 0.9f, Accuracy: 1.2f, ShotDistance: 16f, PoolSize: 8, RotateInReload: false),
-        [Soldier.Type.Sniper] = new(HumanoidLook.Sniper, DetectorRange: 18f, ShotDuration: 1.0f, ReloadDuration: 1.6f, Accuracy: 0.4f, ShotDistance: 24f, PoolSize: 4, RotateInReload: true),
-        [Soldier.Type.Rocket] = new(HumanoidLook.RocketSoldier, DetectorRange: 12f, ShotDuration: 1.0f, ReloadDuration: 2.0f, Accuracy: 0.8f, ShotDistance: 14f, PoolSize: 4, RotateInReload: false),
+        [Soldier.Type.Rifle] = new(HumanoidLook.Rifleman, DetectorRange: 5.5f, ShotDuration: 0.3f, ReloadDuration: 0.9f, Accuracy: 1.2f, ShotDistance: 16f, PoolSize: 8, RotateInReload: false),
+        [Soldier.Type.Sniper] = new(HumanoidLook.Sniper, DetectorRange: 6.5f, ShotDuration: 1.0f, ReloadDuration: 1.6f, Accuracy: 0.4f, ShotDistance: 24f, PoolSize: 4, RotateInReload: true),
+        [Soldier.Type.Rocket] = new(HumanoidLook.RocketSoldier, DetectorRange: 5.5f, ShotDuration: 1.0f, ReloadDuration: 2.0f, Accuracy: 0.8f, ShotDistance: 7.5f, PoolSize: 4, RotateInReload: false),
     };
+
+    /// <summary>How near the hero must come for a soldier of this kind to see him and open fire: his capsule touches the detector's sphere.</summary>
+    public static float EngageDistance(Soldier.Type type) => Kinds[type].DetectorRange + HeroBuilder.CapsuleRadius;
+
+    /// <summary>How far off a soldier of this kind still fires at a hero he has once seen.</summary>
+    public static float Reach(Soldier.Type type) => Kinds[type].Reach;
 
     /// <summary>A storage holding one template of each type.</summary>
     public static SoldierStorage Storage(DependencyContainer registry, GameStorage gameStorage)
@@ -138,7 +152,8 @@ public static class SoldierBuilder
         laser.Width = 0.03f;
         laser.Color = Palette.Enemy.WithAlpha(0.8f);
         laser.SetPositionCount(2);
-        muzzle.GameObject.AddComponent(new LaserSight { line = laser, length = kind.ShotDistance });
+        // As long as the sniper's reach, so that the laser's tip shows how near he hits from.
+        muzzle.GameObject.AddComponent(new LaserSight { line = laser, length = kind.Reach });
         return new SniperRifle { aimLaserRenderer = laser, parentHeroStats = owner };
     }
 
@@ -168,5 +183,9 @@ public static class SoldierBuilder
         float Accuracy,
         float ShotDistance,
         int PoolSize,
-        bool RotateInReload);
+        bool RotateInReload)
+    {
+        /// <summary>How far off the soldier still fires at a hero he has once seen.</summary>
+        public float Reach => DetectorRange + EnemiesDetector.SurfaceMargin;
+    }
 }

@@ -19,6 +19,13 @@ public static class RocketBuilder
 {
     public const float TriggerRadius = 0.35f;
 
+    /// <summary>
+    /// How fast the rocket flies, in units a second: a station stands 30 to 45 units from its target, so a flight
+    /// lasts about four seconds, three and more of them with the flight's view and the steering controls up, time for
+    /// a player who takes the controls only once the rocket is off to bring it round onto the machine.
+    /// </summary>
+    public const float FlightSpeed = 8f;
+
     private static readonly Mesh UnitCylinder = MeshPrimitives.Cylinder(0.5f, 1f, 8);
     private static readonly Mesh UnitCone = MeshPrimitives.Cone(0.5f, 1f, 8);
     private static readonly Mesh UnitCube = MeshPrimitives.Cube();
@@ -53,10 +60,11 @@ public static class RocketBuilder
         var rocket = new ControlRocket
         {
             playerStorageSO = playerStorage,
+            moveSpeed = FlightSpeed,
             bodyContainer = body.Transform,
             particlesContainer = exhaust.Transform,
-            // Riders stand on the machine they guard: a rocket brought down onto it would otherwise end on a
-            // rider's helmet, a hand's breadth above its target, as a miss.
+            // Riders stand close at the flanks of the machine they guard: a rocket brought down onto it would
+            // otherwise end on a rider's helmet, a step short of its target, as a miss.
             ignoreTags = { Tags.Player, Tags.PickUp, HeroBuilder.EnemyTag },
         };
         rocket.targetTags.AddRange(targetTags);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strikeline.Content.Characters;
 using Strikeline.Engine;
 using Strikeline.Engine.Cameras;
+using Strikeline.Engine.Rendering;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
 
@@ -34,8 +36,18 @@ public static class CameraRigBuilder
     // screen with the sky above it.
     private static readonly Vector3 LookAhead = new(0f, 0f, 12f);
 
-    public static CineCameraController Build(Scene scene, DependencyContainer registry, Transform framedPoint)
+    /// <summary>
+    /// How far round the hero the fight's view keeps the ground on screen: beyond the farthest soldier the hero's
+    /// detector sees, with room for that soldier's body, so that every soldier who can hit the hero, and every one
+    /// the hero can aim at, stands in the picture at any window shape.
+    /// </summary>
+    public static float FightViewRadius => HeroBuilder.SightDistance + SoldierBuilder.CapsuleRadius + 0.2f;
+
+    private const int FightViewBearings = 16;
+
+    public static CineCameraController Build(Scene scene, DependencyContainer registry, HubScenery hub)
     {
+        var framedPoint = hub.PlayerSpawnPoint;
         var root = scene.CreateObject("Virtual Cameras");
         var lookPoint = scene.CreateObject("View Target", root.Transform).Transform;
         lookPoint.Position = framedPoint.Position + LookAhead;
@@ -55,11 +67,64 @@ public static class CameraRigBuilder
                 view.Binding = FollowBinding.TargetHeading;
             }
 
+            if (KeptInView(type, hub) is { } points)
+            {
+                view.GameObject.AddComponent(new ViewFit { view = view, authoredOffset = offset, keptInView = points });
+            }
+
             director.cameraSettings.Add(new CameraSetting(type, view));
         }
 
         director.shakeProfile.AddRange(Shakes);
         scene.CreateObject("Camera Director", root.Transform).AddComponent(director);
         return director;
+    }
+
+    /// <summary>What a view must show whatever the window's shape, from its follow target; none for views that need no fit.</summary>
+    private static Vector3[]? KeptInView(CameraType type, HubScenery hub) => type switch
+    {
+        CameraType.GameCamera => AroundTheHero(FightViewRadius),
+        CameraType.Hub => FromTheSpawn(hub),
+        _ => null,
+    };
+
+    // The ground and a fighter's height on a circle round the hero.
+    private static Vector3[] AroundTheHero(float radius)
+    {
+        var points = new Vector3[FightViewBearings * 2];
+        for (var i = 0; i < FightViewBearings; i++)
+        {
+            var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / FightViewBearings);
+            var ground = new Vector3(sin * radius, 0f, cos * radius);
+            points[2 * i] = ground;
+            points[(2 * i) + 1] = ground + (Vector3.UnitY * HeroBuilder.CapsuleHeight);
+        }
+
+        return points;
+    }
+
+    // The hub is framed from where the hero comes into it: the store and the mission door whole (the corners of
+    // their models) and the hero standing there. The arena's store and door are bare places behind its spawn, out of
+    // the fight; its view is framed for the fight round the hero, as the fight's view is.
+    private static Vector3[] FromTheSpawn(HubScenery hub)
+    {
+        var spawn = hub.PlayerSpawnPoint.Position;
+        var points = new List<Vector3> { Vector3.Zero, Vector3.UnitY * HeroBuilder.CapsuleHeight };
+        foreach (var place in new[] { hub.StorePoint, hub.MissionDoorPoint })
+        {
+            if (place.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
+            {
+                return AroundTheHero(FightViewRadius);
+            }
+
+            var bounds = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = bounds.Center + (bounds.Extents * new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f));
+                points.Add(place.TransformPoint(local) - spawn);
+            }
+        }
+
+        return [.. points];
     }
 }

@@ -5,8 +5,9 @@ using Strikeline.Engine.Rendering;
 namespace Strikeline.Content.World;
 
 /// <summary>
-/// The hub's ground: a flat sandy plateau with a ragged edge that drops to the desert floor, and darker sand paths
-/// between the hub's points. Flat on top, so whoever walks there stands at height 0.
+/// The hub's ground: a flat sandy plateau with a ragged edge that drops to the desert floor, darker sand paths
+/// between the hub's points, and an opening left for the trench behind the mission door. Flat on top, so whoever
+/// walks there stands at height 0.
 /// </summary>
 public static class HubGround
 {
@@ -16,7 +17,9 @@ public static class HubGround
     /// <summary>How far below the plateau the desert floor lies.</summary>
     public const float FloorDepth = 6f;
 
-    private const float CellSize = 1.5f;
+    /// <summary>The side of the plateau's square cells, which start at a multiple of it less half the plateau's width.</summary>
+    public const float CellSize = 1.5f;
+
     private const int CellsAcross = 50;
     private const float SlopeWidth = 3f;
     private const float PathHalfWidth = 1.5f;
@@ -27,8 +30,14 @@ public static class HubGround
     private const int FloorHoleSides = 32;
     private const float FloorHoleRadius = PlateauRadius - 4f;
 
-    /// <summary>Builds the plateau with paths along the given polylines (each a list of ground points in x-z).</summary>
-    public static Mesh BuildPlateau(IReadOnlyList<Vector2[]> paths)
+    /// <summary>The x and z where the plateau's cells start: whatever is to line up with them lies on these lines.</summary>
+    public static float CellLine(int index) => (-CellsAcross * CellSize * 0.5f) + (index * CellSize);
+
+    /// <summary>
+    /// Builds the plateau with paths along the given polylines (each a list of ground points in x-z), leaving out
+    /// the cells that lie wholly inside <paramref name="opening"/> (x-z corners, on the cells' lines).
+    /// </summary>
+    public static Mesh BuildPlateau(IReadOnlyList<Vector2[]> paths, (Vector2 Min, Vector2 Max) opening)
     {
         var builder = new MeshBuilder();
         var half = CellsAcross * CellSize * 0.5f;
@@ -45,6 +54,11 @@ public static class HubGround
                 if (a.Y < 0f && b.Y < 0f && c.Y < 0f && d.Y < 0f)
                 {
                     // Wholly down on the floor, which is drawn in one piece.
+                    continue;
+                }
+
+                if (IsInside(new Vector2(x0, z0), opening) && IsInside(new Vector2(x0 + CellSize, z0 + CellSize), opening))
+                {
                     continue;
                 }
 
@@ -88,6 +102,10 @@ public static class HubGround
 
         return builder.Build("DesertFloor");
     }
+
+    // A hair of room, so that a cell whose corner lies on the opening's line counts as inside.
+    private static bool IsInside(Vector2 point, (Vector2 Min, Vector2 Max) opening) =>
+        point.X >= opening.Min.X - 0.01f && point.X <= opening.Max.X + 0.01f && point.Y >= opening.Min.Y - 0.01f && point.Y <= opening.Max.Y + 0.01f;
 
     private static Vector3 Corner(float x, float z)
     {

@@ -8,13 +8,13 @@ using Strikeline.Game.Player;
 namespace Strikeline.Content.World;
 
 /// <summary>
-/// Builds the hub's interaction points on its scenery: the mission door (a checkpoint boom in the door frame over a
-/// tunnel mouth, entered going +x) and the store point in front of the store counter; and the hub itself.
+/// Builds the hub's interaction points on its scenery: the mission door (a checkpoint boom in the door frame at the
+/// sill of the trench behind it, entered going +x) and the store point in front of the store counter; and the hub itself.
 /// </summary>
 public static class HubPointsBuilder
 {
     /// <summary>How far short of the door frame, along −x, the door's zone lies.</summary>
-    public const float DoorZoneSetback = 2.5f;
+    public const float DoorZoneSetback = 2f;
 
     /// <summary>How far in front of the counter the hero stands, and how far the store zone lies from it.</summary>
     public const float CounterStep = 1.8f;
@@ -48,7 +48,6 @@ public static class HubPointsBuilder
         var hinge = scene.CreateObject("Door Leaf", root.Transform).Transform;
         hinge.LocalPosition = new Vector3(-BoomLength * 0.5f, 1.1f, 0f);
         Renderer(scene, hinge, "Boom", BoomMesh.Value, material, new Vector3(BoomLength * 0.5f, 0f, 0f));
-        Renderer(scene, root.Transform, "Tunnel Mouth", TunnelMouthMesh.Value, material, new Vector3(0f, 0.02f, 4.5f));
 
         var zoneAnchor = scene.CreateObject("Door Zone Place", scenery.Root).Transform;
         zoneAnchor.Position = frame.Position - Vector3.UnitX * DoorZoneSetback;
@@ -103,15 +102,6 @@ public static class HubPointsBuilder
         }
 
         return builder.Build("DoorBoom");
-    });
-
-    // A dark mouth in the ground behind the frame, which the hero drops into.
-    private static readonly Lazy<Mesh> TunnelMouthMesh = new(() =>
-    {
-        var builder = new MeshBuilder();
-        builder.Add(MeshPrimitives.Plane(3.4f, 7f, WorldPalette.Tyre), Vector3.Zero, Quaternion.Identity, Vector3.One, Color.White);
-        builder.Add(MeshPrimitives.Plane(3.9f, 0.3f, WorldPalette.WarningRed), new Vector3(0f, 0.005f, -3.5f), Quaternion.Identity, Vector3.One, Color.White);
-        return builder.Build("TunnelMouth");
     });
 }
 

@@ -6,19 +6,23 @@ namespace Strikeline.Content.World;
 
 /// <summary>
 /// Builds the hub: the sandy plateau with its paths, the desert floor and dunes around it, and the props on it.
-/// The store booth and the mission door frame stand where the hub's store point and mission door go.
+/// The store booth and the mission door frame stand where the hub's store point and mission door go, up to the left
+/// and up to the right of the hero's spawn and near enough that both stand in the hub's view with him, whatever the
+/// window's shape; the door's trench runs on behind the door.
 /// </summary>
 public static class HubSceneryBuilder
 {
-    public static readonly Vector3 PlayerSpawn = new(0f, 0f, -10f);
-    public static readonly Vector3 StorePosition = new(-11f, 0f, 7f);
-    public static readonly Vector3 MissionDoorPosition = new(11f, 0f, 13f);
+    public static readonly Vector3 PlayerSpawn = new(0f, 0f, -6f);
+    public static readonly Vector3 StorePosition = new(-7f, 0f, 4f);
+
+    /// <summary>On the plateau's cell lines, where the opening for the door's trench begins.</summary>
+    public static readonly Vector3 MissionDoorPosition = new(HubGround.CellLine(30), 0f, HubGround.CellLine(28) + (DoorTrench.Width * 0.5f));
 
     private static readonly Vector2[][] Paths =
     [
-        [Ground(PlayerSpawn), new(-2f, -2f), new(-7f, 3f), Ground(StorePosition)],
-        [Ground(PlayerSpawn), new(3f, -1f), new(8f, 7f), Ground(MissionDoorPosition)],
-        [new(-7f, 3f), new(0f, 5f), new(8f, 7f)],
+        [Ground(PlayerSpawn), new(-2f, -2f), new(-5f, 2f), Ground(StorePosition)],
+        [Ground(PlayerSpawn), new(2f, -1f), new(4f, 6f), Ground(MissionDoorPosition)],
+        [new(-5f, 2f), new(0f, 3.5f), new(4f, 6f)],
     ];
 
     private const float TrunkWidth = 0.6f;
@@ -27,7 +31,7 @@ public static class HubSceneryBuilder
     // Inside the narrowest point of the ragged edge (30 less the waves' 3 units) with a little room to spare.
     private const float RimRadius = HubGround.PlateauRadius - 3.5f;
 
-    private static readonly Lazy<Mesh> PlateauMesh = new(() => HubGround.BuildPlateau(Paths));
+    private static readonly Lazy<Mesh> PlateauMesh = new(() => HubGround.BuildPlateau(Paths, DoorTrench.Opening(MissionDoorPosition)));
     private static readonly Lazy<Mesh> FloorMesh = new(HubGround.BuildFloor);
 
     public static HubScenery Build(Scene scene, Transform? parent)
@@ -43,11 +47,13 @@ public static class HubSceneryBuilder
         BuildRocks(scene, root, material);
         BuildFence(scene, root, material);
         BuildCratesAndSandbags(scene, root, material);
+        BuildYard(scene, root, material);
 
         var storeBooth = Prop(scene, root, "Store Booth", LowPolyModels.StoreBooth, material, StorePosition, 150f, 1f);
         StaticColliders.AroundMesh(storeBooth);
         var storePoint = storeBooth.Transform;
         var doorPoint = Prop(scene, root, "Mission Door Frame", LowPolyModels.MissionDoorFrame, material, MissionDoorPosition, 215f, 1f).Transform;
+        DoorTrench.Build(scene, root, MissionDoorPosition, material);
         var spawn = scene.CreateObject("Player Spawn Point", root).Transform;
         spawn.LocalPosition = PlayerSpawn;
         WorldNavigation.Lay(root, WorldNavigation.ForScenery(root, StaticColliders.RimMiddle(RimRadius, RimSegments)));
@@ -140,7 +146,8 @@ public static class HubSceneryBuilder
 
         (Vector3 Position, float Yaw)[] sandbags =
         [
-            (MissionDoorPosition + new Vector3(2.4f, 0f, -1f), 125f),
+            // Along the trench's far edge, a parapet behind the hero as the door's view sees him go in.
+            (MissionDoorPosition + new Vector3(3.5f, 0f, (DoorTrench.Width * 0.5f) + 0.5f), 0f),
             // Beside the sand path's last stretch, not across it: a player walking the path to the door meets no wall.
             (MissionDoorPosition + new Vector3(2.2f, 0f, -4.6f), 180f),
             (new Vector3(-4f, 0f, 15f), 10f),
@@ -148,6 +155,23 @@ public static class HubSceneryBuilder
         foreach (var (position, yaw) in sandbags)
         {
             StaticColliders.AroundMesh(Prop(scene, root, "Sandbags", LowPolyModels.SandbagWall, material, position, yaw, 1f));
+        }
+    }
+
+    // A parked tank and its stores behind the spawn, in the lower half of the hub's view, which would be bare sand.
+    private static void BuildYard(Scene scene, Transform root, Material material)
+    {
+        StaticColliders.AroundMesh(Prop(scene, root, "Parked Tank", LowPolyModels.ToyTank, material, PlayerSpawn + new Vector3(-5f, 0f, -6f), 20f, 1f));
+        (Vector3 Offset, Mesh Mesh, float Yaw, float Scale)[] stores =
+        [
+            (new(4.5f, 0f, -5f), LowPolyModels.Crate, 15f, 1f),
+            (new(5.6f, 0f, -6f), LowPolyModels.Crate, -20f, 0.9f),
+            (new(4.8f, 1f, -5.3f), LowPolyModels.Crate, 40f, 0.7f),
+            (new(1.5f, 0f, -9f), LowPolyModels.SandbagWall, 0f, 1f),
+        ];
+        foreach (var (offset, mesh, yaw, scale) in stores)
+        {
+            StaticColliders.AroundMesh(Prop(scene, root, "Yard Stores", mesh, material, PlayerSpawn + offset, yaw, scale));
         }
     }
 

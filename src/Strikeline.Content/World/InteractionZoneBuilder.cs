@@ -19,8 +19,19 @@ public static class InteractionZoneBuilder
     /// <summary>The trigger's radius; the hero counts as inside until he is this far plus the trigger's margin away.</summary>
     public const float TriggerRadius = 1.2f;
 
+    /// <summary>Where the outer edge of the "ui.ring" picture lies from its centre, as a share of the picture's width.</summary>
+    public const float RingPictureReach = 0.465f;
+
+    /// <summary>
+    /// How wide the ground ring's card is. The hero is counted in once his body touches the trigger, and kept until
+    /// his feet are the trigger's margin, his body's radius, beyond it: his body overlapping the ring as drawn is
+    /// him standing in the zone. So the ring reaches the trigger's radius at the largest it is shown, the top of
+    /// the idle pulse, which is also the size it holds while he stands in it; a ring that does not scale reaches it
+    /// at rest.
+    /// </summary>
+    public static float RingWorldSize(bool pulsing) => TriggerRadius / RingPictureReach / (pulsing ? BarEventZone.PulseScale : 1f);
+
     private const float RingCanvasSize = 300f;
-    private const float RingWorldSize = 2.6f;
     private const float GaugeWidth = 240f;
     private const float GaugeHeight = 792f;
     private const float GaugeWorldHeight = 2.4f;
@@ -39,7 +50,7 @@ public static class InteractionZoneBuilder
 
         // Tipped forward flat, the card lies face down, so from above its x runs along the world's -x; the radial
         // fill therefore turns clockwise as seen from the camera when it runs counter-clockwise on the card.
-        var card = Card(scene, root.Transform, new Vector2(RingCanvasSize), RingWorldSize / RingCanvasSize, new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f));
+        var card = Card(scene, root.Transform, new Vector2(RingCanvasSize), RingWorldSize(pulsing: true) / RingCanvasSize, new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f));
         var container = Fill(scene, card, "Container");
         Sprite(Fill(scene, container.Transform, "Shade"), "ui.disc", RingShade);
         var fill = Sprite(Fill(scene, container.Transform, "Fill"), "ui.disc", fillColor with { A = 0.85f });
@@ -56,6 +67,7 @@ public static class InteractionZoneBuilder
             canvasContainer = container.Transform,
             fillImage = fill,
             pulsation = true,
+            interactScale = BarEventZone.PulseScale,
         };
         root.AddComponent(zone);
         return zone;
@@ -69,11 +81,11 @@ public static class InteractionZoneBuilder
     {
         var root = scene.CreateObject(name, parent);
         var trigger = Trigger(scene, root.Transform, registry);
-        var ground = Card(scene, root.Transform, new Vector2(RingCanvasSize), RingWorldSize / RingCanvasSize, new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f));
+        var ground = Card(scene, root.Transform, new Vector2(RingCanvasSize), RingWorldSize(pulsing: false) / RingCanvasSize, new Vector3(0f, 0.04f, 0f), new Vector3(90f, 0f, 0f));
         Sprite(Fill(scene, ground, "Ring"), "ui.ring", fillColor);
 
         var perUnit = GaugeWorldHeight / GaugeHeight;
-        var beside = new Vector3(-RingWorldSize * 0.5f - 0.4f, 0f, 0f);
+        var beside = new Vector3(-TriggerRadius - 0.5f, 0f, 0f);
         var card = Card(scene, root.Transform, new Vector2(GaugeWidth, GaugeHeight * 2f), perUnit, beside, new Vector3(0f, 180f, 0f));
 
         // The frame stands on the card's middle line, which is the ground; the lower half of the card is under it.

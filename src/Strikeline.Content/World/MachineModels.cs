@@ -10,8 +10,10 @@ namespace Strikeline.Content.World;
 public sealed record MachinePart(string Name, Mesh Mesh, Vector3 Position, float Mass);
 
 /// <summary>
-/// The low-poly look of one machine type: the pieces it flies apart into, where riders stand and fires burn, the
-/// volume a rocket must meet, and who may ride on it.
+/// The low-poly look of one machine type: the pieces it flies apart into, where its riders stand and fires burn,
+/// the volume a rocket must meet, and who may ride with it. The riders stand on the ground at its flanks, not up on
+/// its hull: a fighter's line of fire runs level at his muzzle's height, so a soldier on a hull would shoot over
+/// the hero's head and could never be shot back at through the hull beneath him.
 /// </summary>
 public sealed record MachineModel(
     MachineType Type,
@@ -75,7 +77,7 @@ public static class MachineModels
         }
 
         return new MachineModel(MachineType.BTR, parts,
-            [new(-0.5f, 1.6f, -1.4f), new(0.5f, 1.6f, -1.1f), new(0f, 1.6f, -2.1f)],
+            [new(-2f, 0f, -1.4f), new(2f, 0f, -1.1f), new(0f, 0f, -3.6f)],
             [new(0f, 1.7f, -1f), new(0f, 1.3f, 2f)],
             new(0f, 1.3f, 0f), new(2.8f, 2.6f, 5.8f),
             [Soldier.Type.Rifle, Soldier.Type.Rocket]);
@@ -146,7 +148,7 @@ public static class MachineModels
         }
 
         return new MachineModel(MachineType.Jeep, parts,
-            [new(-0.45f, 1.05f, -1.3f), new(0.45f, 1.05f, -1.1f)],
+            [new(-1.8f, 0f, -1.3f), new(1.8f, 0f, -1.1f)],
             [new(0f, 1.3f, 1.1f), new(0f, 1.1f, -1f)],
             new(0f, 1.1f, 0f), new(2.4f, 2.2f, 4f),
             [Soldier.Type.Rifle, Soldier.Type.Sniper]);
@@ -180,7 +182,7 @@ public static class MachineModels
         }
 
         return new MachineModel(MachineType.Tank, parts,
-            [new(-0.6f, 1.33f, -1.8f), new(0.6f, 1.33f, -1.7f)],
+            [new(-2.3f, 0f, -1.8f), new(2.3f, 0f, -1.7f)],
             [new(0f, 1.5f, -1.2f), new(0.8f, 1.1f, 1.2f)],
             new(0f, 1.2f, 0.3f), new(3.4f, 2.6f, 5.6f),
             [Soldier.Type.Rifle, Soldier.Type.Rifle, Soldier.Type.Rocket]);

@@ -169,7 +169,8 @@ public static class MissionZoneBuilder
 
     private static RocketTarget BuildTarget(Scene scene, Transform zone, ZoneLayout layout, WorldType world, MissionServices services)
     {
-        var place = MissionLevelBuilder.Point(scene, zone, "Target Place", new PlacedPoint(layout.Target, 0f));
+        // Turned as the station is, which faces it: the area's near side is the one the rocket comes in from.
+        var place = MissionLevelBuilder.Point(scene, zone, "Target Place", new PlacedPoint(layout.Target, layout.Station.Place.Yaw));
         return TargetAreaBuilder.Build(scene, place, world, services.Machines, services.Registry);
     }
 

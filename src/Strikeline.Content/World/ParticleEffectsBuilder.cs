@@ -12,10 +12,13 @@ public static class ParticleEffectsBuilder
     private static readonly Sprite Dot = new("fx.dot");
 
     /// <summary>
-    /// Every bullet that meets cover or a fighter bursts into a hit explosion, which lasts well over a second: a fight
-    /// of thirty soldiers has a few dozen in the air at once, so the pool starts with room for them.
+    /// Every bullet that meets cover or a fighter bursts into a hit: a fight of thirty soldiers has a few dozen in the
+    /// air at once, so the pool starts with room for them.
     /// </summary>
     private const int BulletBurstsAtOnce = 40;
+
+    /// <summary>How long a bullet's hit lasts at most: gone before the next shot of the quickest gun lands.</summary>
+    public const float ImpactSeconds = 0.45f;
 
     public static ParticleController Build(Scene scene, Transform? parent)
     {
@@ -34,7 +37,7 @@ public static class ParticleEffectsBuilder
         [
             Effect(ParticleType.DamagedPlayer, root => DamageSparks(root, materials)),
             Effect(ParticleType.RocketExsplosion, root => Explosion(root, materials, scale: 1f)),
-            Effect(ParticleType.RocketHitExplosion, root => Explosion(root, materials, scale: 1.4f), BulletBurstsAtOnce),
+            Effect(ParticleType.RocketHitExplosion, root => Impact(root, materials), BulletBurstsAtOnce),
             Effect(ParticleType.MachineExplosion, root => Explosion(root, materials, scale: 2f)),
             Effect(ParticleType.UpgradeHero, root => UpgradeSparkles(root, materials)),
         ];
@@ -108,6 +111,36 @@ public static class ParticleEffectsBuilder
         debris.GravityModifier = 1.5f;
         debris.ShapeAngle = 70f;
         debris.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+    }
+
+    // A bullet's hit, played on cover and on whoever it strikes, the hero among them: a spit of sparks and a wisp of
+    // dust, small and brief, so that the fighter hit and his health bar stay in sight through a whole fight.
+    private static void Impact(GameObject root, EffectMaterials materials)
+    {
+        var sparks = System(root, materials.Glow, duration: ImpactSeconds, burst: 8);
+        sparks.MinLifetime = 0.12f;
+        sparks.MaxLifetime = 0.25f;
+        sparks.MinSpeed = 2f;
+        sparks.MaxSpeed = 4f;
+        sparks.MinSize = 0.15f;
+        sparks.MaxSize = 0.3f;
+        sparks.EndSizeScale = 0.5f;
+        sparks.StartColor = WorldPalette.CoinGold;
+        sparks.EndColor = WorldPalette.WarningRed.WithAlpha(0f);
+        sparks.ShapeAngle = 180f;
+
+        var dust = System(Child(root, "Dust"), materials.Smoke, duration: ImpactSeconds, burst: 3);
+        dust.MinLifetime = 0.3f;
+        dust.MaxLifetime = ImpactSeconds;
+        dust.MinSpeed = 0.5f;
+        dust.MaxSpeed = 1.2f;
+        dust.MinSize = 0.3f;
+        dust.MaxSize = 0.5f;
+        dust.EndSizeScale = 1.4f;
+        dust.StartColor = WorldPalette.Smoke.WithAlpha(0.6f);
+        dust.EndColor = WorldPalette.Smoke.WithAlpha(0f);
+        dust.ShapeAngle = 180f;
+        dust.ShapeRadius = 0.15f;
     }
 
     private static void UpgradeSparkles(GameObject root, EffectMaterials materials)

@@ -12,15 +12,27 @@ using Strikeline.Game.Zones;
 namespace Strikeline.Content.World;
 
 /// <summary>
-/// Builds a zone's target area where a zone builder puts it: the empty place for the machine, the scorch mark, two
-/// stacks of bags, three grass patches that catch fire, two trees and a radar, dressed for the world. The machine
-/// itself arrives when the zone loads (<see cref="RocketTarget.SetMachine"/>).
+/// Builds a zone's target area where a zone builder puts it, facing away from the station: the empty place for the
+/// machine, the scorch mark, two stacks of bags, three grass patches that catch fire, two trees and a radar, dressed
+/// for the world, and the mark a rocket is steered at. What stands up from the ground stands beside and behind the
+/// machine as the station sees it, so that a rocket flown at the machine meets the machine. The machine itself
+/// arrives when the zone loads (<see cref="RocketTarget.SetMachine"/>).
 /// </summary>
 public static class TargetAreaBuilder
 {
     public const float DecalRadius = 4.5f;
     public const float BagExplosionForce = 6f;
-    public const float RadarRadius = 6f;
+    /// <summary>How far the radar's sweep swells: round the radar alone, short of the machine, so that it is not taken for the target's mark.</summary>
+    public const float RadarRadius = 2.5f;
+
+    /// <summary>How high over the machine the rocket's mark floats, above the tallest machine's rotor.</summary>
+    public const float MarkHeight = 5f;
+
+    /// <summary>The width of the mark's ring round the machine, inward from the scorch mark's edge.</summary>
+    public const float MarkBand = 0.35f;
+
+    /// <summary>Where the radar stands: behind the machine and to one side, clear of the way in and of the trees.</summary>
+    public static readonly Vector3 RadarPosition = new(-5.5f, 0f, 6.5f);
 
     private static readonly Color CorrectTrajectory = Color.FromHex("#5BE36B");
     private static readonly Color WrongTrajectory = WorldPalette.WarningRed;
@@ -50,6 +62,8 @@ public static class TargetAreaBuilder
         (Cylinder, Vector3.Zero, new(75f, 0f, 0f), new(1.8f, 0.12f, 1.8f), WorldPalette.White),
         (Cylinder, new(0f, 0.05f, 0.35f), new(90f, 0f, 0f), new(0.08f, 0.7f, 0.08f), WorldPalette.DarkSteel)));
     private static readonly Lazy<Mesh> RadarSphereMesh = new(() => MeshPrimitives.Sphere(1f, 16, 10, Color.White));
+    private static readonly Lazy<Mesh> MarkRingMesh = new(BuildMarkRing);
+    private static readonly Lazy<Mesh> MarkArrowMesh = new(() => Shape("Mark Arrow", (Cone, Vector3.Zero, default, new(1.4f, 1.6f, 1.4f), WorldPalette.White)));
 
     /// <summary>The target area's own look in each world: its trees, the colour of its grass and of its bags.</summary>
     private sealed record AreaLook(bool PineTrees, Color GrassColor, Color BagColor);
@@ -84,9 +98,26 @@ public static class TargetAreaBuilder
 
         target.trees.Add(Tree(scene, root.Transform, new Vector3(-6.5f, 0f, 3.5f), look.PineTrees));
         target.trees.Add(Tree(scene, root.Transform, new Vector3(7f, 0f, 1.5f), !look.PineTrees));
-        target.parentRadars.Add(Radar(scene, root.Transform, new Vector3(-5.5f, 0f, -6.5f)));
+        target.parentRadars.Add(Radar(scene, root.Transform, RadarPosition));
         root.AddComponent(target);
+        Mark(scene, root.Transform, indicatorTarget);
         return target;
+    }
+
+    // A ring on the ground round the machine and an arrow over it, pointing down at it.
+    private static void Mark(Scene scene, Transform parent, OffScreenIndicatorTarget indicatorTarget)
+    {
+        var holder = scene.CreateObject("Strike Mark", parent);
+        var mark = scene.CreateObject("Mark", holder.Transform);
+        var material = new Material("Strike Mark", WrongTrajectory) { Unlit = true };
+        var ring = scene.CreateObject("Ring", mark.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        Renderer(ring, MarkRingMesh.Value, material);
+        var arrow = scene.CreateObject("Arrow", mark.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0f, MarkHeight, 0f);
+        arrow.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
+        Renderer(arrow, MarkArrowMesh.Value, material);
+        holder.AddComponent(new StrikeMark { indicatorTarget = indicatorTarget, mark = mark, material = material });
     }
 
     private static AreaLook LookOf(WorldType world) => world switch
@@ -218,6 +249,24 @@ public static class TargetAreaBuilder
 
         return builder.Build("Grass Patch");
     }
+
+    // A band lying flat just inside the scorch mark's edge, each piece facing up.
+    private static Mesh BuildMarkRing()
+    {
+        const int segments = 40;
+        var builder = new MeshBuilder();
+        for (var i = 0; i < segments; i++)
+        {
+            var from = 2f * MathF.PI * i / segments;
+            var to = 2f * MathF.PI * (i + 1) / segments;
+            builder.AddQuad(OnRim(from, DecalRadius - MarkBand), OnRim(from, DecalRadius), OnRim(to, DecalRadius), OnRim(to, DecalRadius - MarkBand), WorldPalette.White);
+        }
+
+        return builder.Build("Mark Ring");
+    }
+
+    // Angles run from +z toward +x, so that the band's pieces face up.
+    private static Vector3 OnRim(float angle, float radius) => new(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
 
     // Overlapping dark blots, soot at the heart and lighter ash at the rim.
     private static Mesh BuildDecal()

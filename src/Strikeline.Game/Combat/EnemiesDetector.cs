@@ -14,6 +14,12 @@ public class EnemiesDetector : Component
     /// <summary>The distance search starts from the largest int as a float.</summary>
     public const float NoDistance = 2147483648f;
 
+    /// <summary>
+    /// What pruning takes off a centre distance to make it a surface distance: an enemy stays detected until his
+    /// centre is this much farther than <see cref="detectorRange"/>.
+    /// </summary>
+    public const float SurfaceMargin = 1f;
+
     public SphereCollider? sphereTrigger;
 
     public float detectorRange = 4f;
@@ -123,7 +129,7 @@ public class EnemiesDetector : Component
             var enemy = detectedEnemies[i];
             if (IsAlive(enemy))
             {
-                distance = Vector3.Distance(position, enemy.Transform.Position) - 1f;
+                distance = Vector3.Distance(position, enemy.Transform.Position) - SurfaceMargin;
                 if (distance <= detectorRange)
                 {
                     i++;

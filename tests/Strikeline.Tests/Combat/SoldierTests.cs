@@ -122,7 +122,7 @@ public sealed class SoldierTests : IDisposable
     [Fact]
     public void A_soldier_shoots_the_hero_he_sees_and_the_hero_shoots_back()
     {
-        var soldier = Spawn(Soldier.Type.Rifle, Hero.Position + new Vector3(0f, 0f, 6f), yaw: 180f);
+        var soldier = Spawn(Soldier.Type.Rifle, Hero.Position + new Vector3(0f, 0f, SoldierBuilder.EngageDistance(Soldier.Type.Rifle) - 0.5f), yaw: 180f);
         var heroHealth = game.Main.Hero.HeroStats.Health;
 
         game.Step(180);
@@ -135,12 +135,13 @@ public sealed class SoldierTests : IDisposable
     public void A_soldier_turns_to_face_a_hero_who_stands_and_follows_him_when_he_moves()
     {
         // Facing away, to the hero's side. Each frame starts his turn afresh, so he closes in on his aim by a share
-        // of what is left every frame: within four turn times he is as good as there.
-        var soldier = Spawn(Soldier.Type.Rifle, Hero.Position + new Vector3(0f, 0f, 6f), yaw: 90f);
+        // of what is left every frame: within four turn times he is as good as there. He may have begun aiming the
+        // moment he saw the hero, which holds his facing until the shot.
+        var soldier = Spawn(Soldier.Type.Rifle, Hero.Position + new Vector3(0f, 0f, SoldierBuilder.EngageDistance(Soldier.Type.Rifle) - 0.5f), yaw: 90f);
 
         // The hero fires back; the soldier must last the whole test.
         soldier.stats.SetHealth(1_000_000);
-        var closingFrames = (int)(Soldier.TurnSeconds * 60f * 4f);
+        var closingFrames = (int)(((Soldier.TurnSeconds * 4f) + soldier.gun.ShotDuration) * 60f);
 
         game.Step(closingFrames);
         Assert.True(FacingError(soldier) < 2f, $"off by {FacingError(soldier)} degrees");
@@ -165,9 +166,11 @@ public sealed class SoldierTests : IDisposable
     [InlineData(-20f, false)]
     public void The_hero_fires_on_release_only_when_he_faces_his_target_within_five_degrees(float offAngle, bool fires)
     {
-        // Beyond the attack range, so that his detector does not turn him and ask for attacks by itself.
+        // Held as in a tweened move, so that his detector neither turns him nor asks for attacks by itself: only the
+        // release below decides.
         var hero = game.Main.Hero;
-        var soldierPosition = Hero.Position + new Vector3(0f, 0f, 8.2f);
+        hero.SetActiveControl(false, true);
+        var soldierPosition = Hero.Position + new Vector3(0f, 0f, HeroBuilder.SightDistance - 0.5f);
         Spawn(Soldier.Type.Rifle, soldierPosition, yaw: 0f);
         game.Step(2);
         Assert.NotNull(hero.enemiesDetector!.GetNearVisibleEnemy());

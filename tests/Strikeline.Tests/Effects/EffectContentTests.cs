@@ -1,5 +1,8 @@
+using System.Numerics;
+using Strikeline.Content.Characters;
 using Strikeline.Content.World;
 using Strikeline.Engine;
+using Strikeline.Engine.Rendering;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Game.Effects;
@@ -35,6 +38,41 @@ public sealed class EffectContentTests : IDisposable
         }
 
         Assert.DoesNotContain(controller.ParticleObjects, effect => effect.IsBusy);
+    }
+
+    // Every bullet that strikes the hero bursts on him: the burst must leave him and his health bar in sight.
+    [Fact]
+    public void A_bullets_hit_is_narrower_than_a_fighter_and_over_within_a_moment()
+    {
+        // The pool plays every effect once as it warms up; they are free again once the longest is over.
+        var controller = ParticleEffectsBuilder.Build(scene, null);
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            scene.Step(Frame);
+        }
+
+        ParticleController.PlayParticleRotationAction!(new Vector3(0f, 1.4f, 0f), Vector3.Zero, ParticleType.RocketHitExplosion);
+        var effect = controller.ParticleObjects.Single(candidate => candidate.Type == ParticleType.RocketHitExplosion && candidate.IsBusy);
+        var systems = new List<ParticleSystem>();
+        effect.GameObject.GetComponentsInChildren(systems);
+
+        var largest = 0f;
+        var seconds = 0f;
+        while (systems.Any(system => system.IsPlaying))
+        {
+            scene.Step(Frame);
+            seconds += Frame;
+            Assert.True(seconds <= ParticleEffectsBuilder.ImpactSeconds + (2f * Frame), $"The hit still showed after {seconds:0.00} s.");
+            foreach (var system in systems)
+            {
+                for (var i = 0; i < system.AliveCount; i++)
+                {
+                    largest = MathF.Max(largest, system.SizeOf(i));
+                }
+            }
+        }
+
+        Assert.InRange(largest, 0.05f, HeroBuilder.CapsuleRadius * 2f);
     }
 
     [Fact]

@@ -42,9 +42,13 @@ public sealed class HeroCombatTests : IDisposable
     [Fact]
     public void An_enemy_the_camera_does_not_show_is_never_chosen_however_near()
     {
+        // The game's views keep the ground round the hero in sight; a narrowed one leaves some of it out.
+        game.Scene.Brain.ActiveVirtualCamera!.FieldOfView = 20f;
+        game.Step();
         var hero = Hero.Transform;
-        var shown = Spawn(hero.Position + hero.Forward * 7.5f);
-        var hidden = Spawn(hero.Position + hero.Right * 7f);
+        var near = HeroBuilder.SightDistance - 0.5f;
+        var shown = Spawn(hero.Position + hero.Forward * (near + 0.3f));
+        var hidden = Spawn(OffScreenSpot(hero.Position, near));
         game.Step(2);
         Assert.True(DependencyContainer.IsVisibleToCamera(shown.Transform));
         Assert.False(DependencyContainer.IsVisibleToCamera(hidden.Transform));
@@ -81,6 +85,22 @@ public sealed class HeroCombatTests : IDisposable
         Assert.False(ragdoll.IsLoose);
         Assert.Equal("Locomotion", animator.CurrentState!.Name);
         Assert.InRange(Vector3.Distance(standingHips, hips.LocalPosition), 0f, 0.05f);
+    }
+
+    private Vector3 OffScreenSpot(Vector3 centre, float distance)
+    {
+        for (var bearing = 0; bearing < 360; bearing += 5)
+        {
+            var (sin, cos) = MathF.SinCos(bearing * MathF.PI / 180f);
+            var spot = centre + (new Vector3(sin, 0f, cos) * distance);
+            var viewport = game.Main.MainCamera.WorldToViewportPoint(spot);
+            if (viewport.X is < -0.05f or > 1.05f || viewport.Y is < -0.05f or > 1.05f)
+            {
+                return spot;
+            }
+        }
+
+        throw new InvalidOperationException($"The view shows the ground all round the hero out to {distance}.");
     }
 
     private Soldier Spawn(Vector3 position) =>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Strikeline.Content.Characters;
 using Strikeline.Content.World;
+using Strikeline.Engine.Maths;
 using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Rocket;
@@ -126,6 +128,34 @@ public sealed class MachineTests : IDisposable
 
         Assert.Equal(fewest, counts.Min());
         Assert.Equal(most, counts.Max());
+    }
+
+    // A hero beside a rider, on the rider's side of the machine, standing still: the rider opens fire on him, and he
+    // shoots the rider down from where he stands.
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Every_rider_fires_on_a_hero_beside_him_and_is_shot_down_by_him(MachineType type)
+    {
+        var machine = field.MachineIn(field.Area(), type);
+        field.Game.Step();
+        var hero = field.Game.Main.Hero;
+        foreach (var rider in machine.soldierPoints.Where(point => point.IsBusy).Select(point => point.GetSoldier!))
+        {
+            var outward = Vector3.Normalize((rider.Transform.Position - machine.Transform.Position) with { Y = 0f });
+            hero.Transform.Position = rider.Transform.Position + (outward * (SoldierBuilder.EngageDistance(rider.SoldierType) - 0.5f));
+            hero.Transform.Rotation = Rotations.LookRotation(-outward, Vector3.UnitY);
+            var fired = false;
+            for (var frame = 0; frame < 60 * 10 && !rider.stats.IsDead; frame++)
+            {
+                field.Game.Step();
+                fired |= rider.gun.InReload;
+            }
+
+            Assert.True(fired, $"The {type}'s {rider.SoldierType} rider never fired on the hero beside him.");
+            Assert.True(rider.stats.IsDead, $"The {type}'s {rider.SoldierType} rider was not shot down.");
+        }
+
+        Assert.False(hero.HeroStats.IsDead);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Input;
 using Strikeline.Game.Core;
@@ -70,6 +71,47 @@ public sealed class HubPointsTests : IDisposable
             game.Main.MissionDoor.HeroUsedTeleportAction -= used;
             DoorZone.OnInteractedAction -= fired;
         }
+    }
+
+    // The jump's line starts where the hero's walk ends, so a hero who stood off the zone's middle along the way in
+    // lands that much higher or lower on the ramp than one who stood in it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void The_hero_jumping_through_the_door_goes_down_the_trench_with_his_feet_on_its_ramp(float offMiddle)
+    {
+        var sill = game.Main.MissionDoor.Transform.Position;
+        var slip = MathF.Abs(offMiddle) * PlayMissionHub.JumpDrop / PlayMissionHub.JumpDistance;
+        Hero.Transform.Position = DoorZone.Transform.Position + new Vector3(offMiddle, 0f, 0f);
+        game.StepUntil(() => !DoorZone.GameObject.ActiveSelf, 120);
+
+        var deepest = 0f;
+        for (var frame = 0; frame < 120 && Hero.Transform.Position.X < sill.X + DoorTrench.JumpStart + PlayMissionHub.JumpDistance + offMiddle - 0.01f; frame++)
+        {
+            game.Step();
+            var feet = Hero.Transform.Position;
+            var along = feet.X - sill.X;
+            var surface = along < 0f ? 0f : DoorTrench.RampHeight(along);
+            Assert.True(MathF.Abs(feet.Y - surface) <= slip + 0.05f, $"{along:0.00} past the sill his feet were at {feet.Y:0.00}, the ground at {surface:0.00}.");
+            deepest = MathF.Min(deepest, feet.Y);
+        }
+
+        Assert.Equal(-DoorTrench.Depth, deepest, 2);
+    }
+
+    [Fact]
+    public void A_hero_walking_at_the_trench_from_the_hub_stops_at_its_edge()
+    {
+        var sill = game.Main.MissionDoor.Transform.Position;
+        Hero.Transform.Position = sill + new Vector3(DoorTrench.Length * 0.5f, 0f, (DoorTrench.Width * 0.5f) + 2f);
+        game.Step(2);
+        game.Scene.Input.PressKey(Key.S);
+        game.Step(120);
+        game.Scene.Input.ReleaseKey(Key.S);
+
+        Assert.True(Hero.Transform.Position.Z > sill.Z + (DoorTrench.Width * 0.5f), $"The hero walked into the trench, to {Hero.Transform.Position}.");
+        Assert.InRange(Hero.Transform.Position.Y, -0.05f, 0.05f);
     }
 
     [Theory]
