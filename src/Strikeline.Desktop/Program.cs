@@ -40,6 +40,7 @@ internal static class Program
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => RequestStop(context, stop));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => RequestStop(context, stop));
 
         var scene = new Scene();
         var faults = FaultCounter.Install(scene.Faults);
@@ -63,10 +64,13 @@ internal static class Program
 
         using var report = reportPath is null ? null : new RunReport(main, () => faults.Count);
         var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main) : null;
+        // What every ending comes to once the game has quit, whether the host returns or the display ends the process.
+        int FinishRun(int hostExitCode) => WithSaveOutcome(WithReport(hostExitCode, report, reportPath), main);
+
         var exitCode = options.GetValue(CommandLine.Headless)
             ? HeadlessHost.Run(scene, faults, options.GetValue(CommandLine.Frames), stop.Token, autoplayer, options.GetValue(CommandLine.Stats) ? new FrameStats() : null)
-            : WindowHost.Run(scene, ToWindowOptions(options) with { Autoplay = autoplayer }, stop.Token); // brings its own sound and quits itself
-        return WithSaveOutcome(WithReport(exitCode, report, reportPath), main);
+            : WindowHost.Run(scene, ToWindowOptions(options) with { Autoplay = autoplayer }, stop.Token, FinishRun); // brings its own sound and quits itself
+        return FinishRun(exitCode);
     }
 
     /// <summary>Writes the report of the run that just ended; a report asked for and not written fails the run.</summary>
@@ -102,7 +106,8 @@ internal static class Program
 
     private static void RequestStop(PosixSignalContext context, CancellationTokenSource stop)
     {
-        // Let the frame loop (headless or the window's) end and save, instead of the runtime ending the process at once.
+        // Let the frame loop (headless or the window's) end and save, instead of the runtime ending the process at once:
+        // Ctrl+C, a logout's or a process manager's SIGTERM, and the SIGHUP of a closed terminal alike.
         context.Cancel = true;
         stop.Cancel();
     }
