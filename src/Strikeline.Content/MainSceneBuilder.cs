@@ -30,6 +30,7 @@ public static class MainSceneBuilder
         VibrationController.Device = devices.Vibration;
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
+        scene.Physics.Capacities = FightPhysics.Capacities;
 
         // Synthesising the sounds and reading the level files need nothing else that is built: they run beside the
         // rest, and each is waited for only where it is first needed. The balance is read beside them but waited for
