@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
+using Strikeline.Content.DataFiles;
 using Strikeline.Content.Interface;
 using Strikeline.Content.World;
 using Strikeline.Content.World.Levels;
@@ -145,7 +146,7 @@ public static class MainSceneBuilder
         {
             return balance.GetAwaiter().GetResult();
         }
-        catch (GameStorageFileException)
+        catch (DataFileException)
         {
             // A refused start leaves nothing running behind it: the level files' reading, which logs what it finds
             // wrong, ends first.

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Strikeline.Content;
 using Strikeline.Content.Autoplay;
 using Strikeline.Content.Balance;
+using Strikeline.Content.DataFiles;
 using Strikeline.Content.Reports;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
@@ -55,7 +56,7 @@ internal static class Program
                 options.GetValue(CommandLine.Seed) is { } seed ? new RandomSource(seed) : new RandomSource());
             main = MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath, CommandLine.ArenaOf(options));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or GameStorageFileException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DataFileException)
         {
             scene.Dispose();
             Console.Error.WriteLine($"Strikeline cannot start: {exception.Message}");
