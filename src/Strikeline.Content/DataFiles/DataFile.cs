@@ -61,7 +61,7 @@ internal static class DataFile
     public static T Read<T>(JsonElement element, JsonTypeInfo<T> type, string fileName, string place)
         where T : class =>
         Convert(fileName, place, () => element.Deserialize(type))
-        ?? throw new DataFileException(fileName, place, $"null instead of an object");
+        ?? throw new DataFileException(fileName, place, "null instead of an object");
 
     /// <summary>
     /// Runs the conversion of a file's content, whose every failure names the file: a value the checks never saw

@@ -14,7 +14,8 @@ namespace Strikeline.Engine.Physics;
 /// leaving the sets grown, the body in its own grown island and the contacts back in Jitter2's pool. Only a few
 /// bodies a step are served, so that a crowd built at once does not hold room for all its contacts together. Bodies
 /// that already touch when they are served share one island, which grows for all of them, while the islands they
-/// left keep no room: room is sure only for bodies made apart.
+/// left keep no room: room is sure only for bodies made apart. How much room a body gets is the world's
+/// <see cref="PhysicsCapacities"/>, sized by the game for its scenes.
 /// </summary>
 internal sealed class ContactRoom(PhysicsCapacities capacities)
 {

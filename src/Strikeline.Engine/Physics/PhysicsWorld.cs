@@ -22,8 +22,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ColliderTagIndex tagged = new();
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
-    private ContactRoom contactRoom = new(new PhysicsCapacities());
     private PhysicsCapacities capacities = new();
+    private ContactRoom contactRoom;
     private readonly RayQuery ray;
     private readonly DynamicTree.RayCastFilterPost outsideStart;
     private World? world;
@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
+        contactRoom = new ContactRoom(capacities);
         ray = new RayQuery(colliderOfShape);
 
         // A ray that starts inside a collider does not report it: a shooter's line of fire leaves his own body.
