@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content;
 using Strikeline.Content.Characters;
 using Strikeline.Engine;
 using Strikeline.Engine.Animation;
@@ -20,6 +21,7 @@ internal sealed class FighterCrowd : Component
     public static Scene Build(int fighters)
     {
         var scene = new Scene();
+        scene.Physics.Capacities = FightPhysics.Capacities;
         HumanoidLook[] looks = [HumanoidLook.Hero, HumanoidLook.Rifleman, HumanoidLook.Sniper, HumanoidLook.RocketSoldier];
         var crowd = scene.CreateObject("crowd").AddComponent<FighterCrowd>();
         for (var i = 0; i < fighters; i++)

@@ -25,6 +25,7 @@ internal sealed class MachineWrecks : Component
     public static Scene Build()
     {
         var scene = new Scene();
+        scene.Physics.Capacities = FightPhysics.Capacities;
         var main = BenchGame.Boot(scene);
 
         // Riders take their health from the balance at the player's mission, so the record must be loaded first.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
 
@@ -21,6 +22,7 @@ internal static class PhysicsYard
     public static Scene Build()
     {
         var scene = new Scene();
+        scene.Physics.Capacities = FightPhysics.Capacities;
         var floor = scene.CreateObject("floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);

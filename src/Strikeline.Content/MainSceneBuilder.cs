@@ -3,6 +3,7 @@ using Strikeline.Content.Audio;
 using Strikeline.Content.Balance;
 using Strikeline.Content.Characters;
 using Strikeline.Content.Controls;
+using Strikeline.Content.DataFiles;
 using Strikeline.Content.Interface;
 using Strikeline.Content.World;
 using Strikeline.Content.World.Levels;
@@ -32,6 +33,7 @@ public static class MainSceneBuilder
         DependencyContainer.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
         scene.Actions.SetBindings(ControlTable.Bindings);
+        scene.Physics.Capacities = FightPhysics.Capacities;
 
         // Synthesising the sounds and reading the level files need nothing else that is built: they run beside the
         // rest, and each is waited for only where it is first needed. The balance is read beside them but waited for
@@ -158,7 +160,7 @@ public static class MainSceneBuilder
         {
             return balance.GetAwaiter().GetResult();
         }
-        catch (GameStorageFileException)
+        catch (DataFileException)
         {
             // A refused start leaves nothing running behind it: the level files' reading, which logs what it finds
             // wrong, ends first.

@@ -69,26 +69,78 @@ internal static class CommandLine
         parse.GetValue(Scene) == SceneChoice.Arena ? new ArenaSetup(parse.GetValue(Soldiers) ?? ArenaSetup.DefaultSoldiers) : null;
 
     /// <summary>
-    /// Carries out what the parser itself answers (help, the version, or a usage error with suggestions) and
-    /// returns the exit code; the game does not start. Call only when <see cref="ParseResult.Action"/> is set.
+    /// Carries out what the parser itself answers (help or the version), or says what is wrong with the command line
+    /// in one line, and returns the exit code; the game does not start. Call only when <see cref="ParseResult.Action"/>
+    /// is set.
     /// </summary>
     public static int Answer(ParseResult parse, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        if (parse.Action is not ParseErrorAction errorAction)
+        if (parse.Action is not ParseErrorAction)
         {
             return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
         }
 
-        // The messages name the option and the problem; the whole help would bury them, and so would the
-        // blank lines the parser puts around them.
-        errorAction.ShowHelp = false;
-        errorAction.ShowTypoCorrections = true;
-        var messages = new StringWriter();
-        parse.Invoke(new InvocationConfiguration { Output = messages, Error = messages });
-        error.WriteLine(messages.ToString().Trim());
+        error.WriteLine(UsageError(parse));
         return ExitUsage;
+    }
+
+    // The first mistake, with the option a mistyped word was likely meant to be: the parser's own answer gives a block
+    // of lines per word, the whole help would bury them further, and what follows a mistake is often its echo (the
+    // value of a mistyped option is a stray word too).
+    private static string UsageError(ParseResult parse)
+    {
+        var first = parse.Errors[0].Message.TrimEnd('.');
+        return parse.UnmatchedTokens.FirstOrDefault(token => first.Contains($"'{token}'", StringComparison.Ordinal)) is { } stray
+            ? ClosestOption(stray) is { } meant ? $"{first}; did you mean {meant}?" : $"{first}; --help lists the options."
+            : $"{first}.";
+    }
+
+    /// <summary>The option whose name is a slip of one or two characters from <paramref name="word"/>, dashes aside, or none.</summary>
+    private static string? ClosestOption(string word)
+    {
+        const int MostSlips = 2;
+        string? closest = null;
+        var fewest = MostSlips + 1;
+        var bare = word.TrimStart('-');
+        foreach (var option in Root.Options)
+        {
+            var name = option.Name.TrimStart('-');
+            var slips = EditDistance(bare, name);
+            if (slips < fewest && slips < name.Length / 2)
+            {
+                closest = option.Name;
+                fewest = slips;
+            }
+        }
+
+        return closest;
+    }
+
+    // Insertions, deletions and substitutions that turn one text into the other.
+    private static int EditDistance(string from, string to)
+    {
+        var previous = new int[to.Length + 1];
+        var current = new int[to.Length + 1];
+        for (var j = 0; j <= to.Length; j++)
+        {
+            previous[j] = j;
+        }
+
+        for (var i = 1; i <= from.Length; i++)
+        {
+            current[0] = i;
+            for (var j = 1; j <= to.Length; j++)
+            {
+                var substitution = previous[j - 1] + (from[i - 1] == to[j - 1] ? 0 : 1);
+                current[j] = Math.Min(substitution, Math.Min(previous[j], current[j - 1]) + 1);
+            }
+
+            (previous, current) = (current, previous);
+        }
+
+        return previous[to.Length];
     }
 
     private static T Declare<T>(T option)
@@ -157,7 +209,8 @@ internal static class CommandLine
         return default;
     }
 
-    // The parser lets an option take the next option as its value; "--save-dir --headless" forgot the folder.
+    // The parser lets an option take the next option as its value; "--save-dir --headless" forgot the folder. An empty
+    // value is a variable that was never set ("--save-dir $DIR"): playing on the default save instead would be a surprise.
     private static bool TryTakeValue(ArgumentResult result, out string text)
     {
         var value = result.Tokens is [{ Value: var single }] ? single : string.Empty;
@@ -165,6 +218,12 @@ internal static class CommandLine
         if (Root.Options.Any(option => option.Name == value || option.Aliases.Contains(value)))
         {
             result.AddError($"{OptionName(result)} needs a value.");
+            return false;
+        }
+
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            result.AddError($"{OptionName(result)} needs a value, not an empty text.");
             return false;
         }
 

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Strikeline.Content;
 using Strikeline.Content.Autoplay;
 using Strikeline.Content.Balance;
+using Strikeline.Content.DataFiles;
 using Strikeline.Content.Reports;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
@@ -40,6 +41,7 @@ internal static class Program
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => RequestStop(context, stop));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => RequestStop(context, stop));
 
         var scene = new Scene();
         var faults = FaultCounter.Install(scene.Faults);
@@ -54,7 +56,7 @@ internal static class Program
                 options.GetValue(CommandLine.Seed) is { } seed ? new RandomSource(seed) : new RandomSource());
             main = MainSceneBuilder.Build(scene, devices, GameStorageFile.DefaultPath, CommandLine.ArenaOf(options));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or GameStorageFileException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DataFileException)
         {
             scene.Dispose();
             Console.Error.WriteLine($"Strikeline cannot start: {exception.Message}");
@@ -63,10 +65,13 @@ internal static class Program
 
         using var report = reportPath is null ? null : new RunReport(main, () => faults.Count);
         var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main) : null;
+        // What every ending comes to once the game has quit, whether the host returns or the display ends the process.
+        int FinishRun(int hostExitCode) => WithSaveOutcome(WithReport(hostExitCode, report, reportPath), main);
+
         var exitCode = options.GetValue(CommandLine.Headless)
             ? HeadlessHost.Run(scene, faults, options.GetValue(CommandLine.Frames), stop.Token, autoplayer, options.GetValue(CommandLine.Stats) ? new FrameStats() : null)
-            : WindowHost.Run(scene, ToWindowOptions(options) with { Autoplay = autoplayer }, stop.Token); // brings its own sound and quits itself
-        return WithSaveOutcome(WithReport(exitCode, report, reportPath), main);
+            : WindowHost.Run(scene, ToWindowOptions(options) with { Autoplay = autoplayer }, stop.Token, FinishRun); // brings its own sound and quits itself
+        return FinishRun(exitCode);
     }
 
     /// <summary>Writes the report of the run that just ended; a report asked for and not written fails the run.</summary>
@@ -102,7 +107,8 @@ internal static class Program
 
     private static void RequestStop(PosixSignalContext context, CancellationTokenSource stop)
     {
-        // Let the frame loop (headless or the window's) end and save, instead of the runtime ending the process at once.
+        // Let the frame loop (headless or the window's) end and save, instead of the runtime ending the process at once:
+        // Ctrl+C, a logout's or a process manager's SIGTERM, and the SIGHUP of a closed terminal alike.
         context.Cancel = true;
         stop.Cancel();
     }

@@ -27,14 +27,20 @@ public static class WindowHost
     // The pace a frame rate left to the platform gets: a desktop display's usual refresh.
     private const int PlatformFrameRate = 60;
 
+    // A minimised window shows nothing, but the game goes on (a fight, the save points, a signal to quit) at a pace
+    // that costs the desktop next to nothing.
+    private const int MinimisedFrameRate = 10;
+
     /// <summary>
     /// Runs <paramref name="scene"/> until the window closes, the game quits, the frame limit is reached or
     /// <paramref name="stop"/> is signalled, then lets it save and disposes it. Returns <see cref="ExitOk"/>;
     /// <see cref="ExitScreenshotMissing"/> when a screenshot was asked for and not saved; <see cref="ExitWindowLost"/>,
-    /// after the same quit, when the window or the display went away under the game; <see cref="ExitNoDisplay"/>,
-    /// without running the scene, when no window with OpenGL 3.3 can open.
+    /// after the same quit, when the window went away under the game; <see cref="ExitNoDisplay"/>, without running
+    /// the scene, when no window with OpenGL 3.3 can open. A connection to the display that breaks never returns:
+    /// the game quits, <paramref name="finishRun"/> turns <see cref="ExitWindowLost"/> into the run's exit code (the
+    /// report is written there) and the process ends with it, since Xlib allows nothing else.
     /// </summary>
-    public static int Run(Scene scene, WindowOptions options, CancellationToken stop)
+    public static int Run(Scene scene, WindowOptions options, CancellationToken stop, Func<int, int> finishRun)
     {
         // The icons are painted while the window opens; only their upload needs it.
         var icons = Task.Run(IconAtlas.Paint);
@@ -50,7 +56,9 @@ public static class WindowHost
 
         // Raylib's own log would bury the one line that matters; only its errors get through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        // Always running: Raylib would otherwise wait for events while the window is minimised, and a minimised game
+        // would neither save nor hear a logout's signal until it was shown again.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -69,7 +77,7 @@ public static class WindowHost
 
             // Sound opens with the window: a run that cannot show anything need not look for speakers.
             using var audio = OpenAudio(scene);
-            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult());
+            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult(), finishRun);
             if (!loop.IsReady)
             {
                 Console.Error.WriteLine("strikeline: the OpenGL driver refused the game's shaders.");
@@ -105,14 +113,16 @@ public static class WindowHost
         private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
         private readonly FrameStats stats = new();
         private readonly FramePacer pacer = new();
+        private readonly Func<int, int> finishRun;
         private bool screenshotSaved;
         private bool minimised;
         private bool quit;
 
-        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons)
+        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons, Func<int, int> finishRun)
         {
             this.scene = scene;
             this.options = options;
+            this.finishRun = finishRun;
             atlas = new IconAtlas(icons);
             renderer = new SceneRenderer(atlas);
             canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
@@ -131,8 +141,8 @@ public static class WindowHost
 
         public int Run(CancellationToken stop)
         {
-            // The display can break inside any Raylib call; the game still gets to save before Xlib ends the process.
-            XDisplayWatch.ConnectionLost = Quit;
+            // The display can break inside any Raylib call; the game still gets to save and report before the process ends.
+            XDisplayWatch.ConnectionLost = EndAfterConnectionLost;
             var clock = Stopwatch.StartNew();
             var previous = clock.Elapsed.TotalSeconds;
             while (!ShouldStop(stop))
@@ -172,7 +182,7 @@ public static class WindowHost
                 var drawn = Stopwatch.GetTimestamp();
 
                 stats.Record(Stopwatch.GetElapsedTime(frameStart, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
-                pacer.Wait(scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
+                pacer.Wait(minimised ? MinimisedFrameRate : scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
             }
 
             if (XDisplayWatch.Problem is { } lost)
@@ -210,6 +220,13 @@ public static class WindowHost
             renderer.Dispose();
             font.Dispose();
             atlas.Dispose();
+        }
+
+        /// <summary>Xlib ends the process once its handler returns: the run ends here, with its exit code, instead.</summary>
+        private void EndAfterConnectionLost()
+        {
+            Quit();
+            Environment.Exit(finishRun(ExitWindowLost));
         }
 
         /// <summary>A closed window is a quit like any other: the game saves, then everything is torn down; once, however the run ends.</summary>
@@ -254,7 +271,23 @@ public static class WindowHost
                 return;
             }
 
-            Raylib.BeginDrawing();
+            if (!XDisplayWatch.HoldWindow())
+            {
+                // Gone from under the game: the loop ends before the next frame, and nothing more is drawn.
+                return;
+            }
+
+            try
+            {
+                // The frame's first drawing, which sizes it from the window while no other client can destroy it.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+            }
+            finally
+            {
+                XDisplayWatch.ReleaseWindow();
+            }
+
             renderer.Draw(scene, drawWorldCanvases);
             edgeArrows.Draw(scene);
             canvases.DrawScreenCanvases(scene);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Strikeline.Content.DataFiles;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Combat;
@@ -13,67 +14,36 @@ namespace Strikeline.Content.Balance;
 
 /// <summary>
 /// Reads the designer-edited balance file into a <see cref="GameStorage"/>. The file is checked as a whole when it is
-/// read, so a table the game would trip over later (a property without a set, a mission without a machine) is
-/// reported at start-up with the file and the field.
+/// read, so a table the game would trip over later (a property without a set, a mission without a machine, a value
+/// outside <see cref="PlayableRanges"/> at any level) is reported at start-up, in one line with the file and the
+/// field, and the game does not start on it.
 /// </summary>
 public static class GameStorageFile
 {
     /// <summary>Where the build puts the balance file, beside the game's assemblies.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "balance.json");
 
-    private static readonly BalanceFileJson Json = new(new JsonSerializerOptions
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // Every enumeration the file holds, each written by name only.
-        Converters =
-        {
-            new JsonStringEnumConverter<WorldType>(allowIntegerValues: false),
-            new JsonStringEnumConverter<PropertyType>(allowIntegerValues: false),
-            new JsonStringEnumConverter<ResourceType>(allowIntegerValues: false),
-            new JsonStringEnumConverter<Soldier.Type>(allowIntegerValues: false),
-            new JsonStringEnumConverter<MachineType>(allowIntegerValues: false),
-        },
-    });
+    // Every enumeration the file holds, each written by name only.
+    private static readonly BalanceFileJson Json = new(DataFile.Options(
+        new JsonStringEnumConverter<WorldType>(allowIntegerValues: false),
+        new JsonStringEnumConverter<PropertyType>(allowIntegerValues: false),
+        new JsonStringEnumConverter<ResourceType>(allowIntegerValues: false),
+        new JsonStringEnumConverter<Soldier.Type>(allowIntegerValues: false),
+        new JsonStringEnumConverter<MachineType>(allowIntegerValues: false)));
 
     // Soldiers are never bought, so a soldier's property set may leave its price out.
     private static readonly Curve NoPrice = Curve.Linear((1f, 0f));
 
     /// <summary>Reads the file; the storage's balances evaluate at the levels of <paramref name="playerStorage"/>'s record.</summary>
-    public static GameStorage Load(string path, PlayerStorage playerStorage)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new GameStorageFileException(path, "(file)", exception.Message, exception);
-        }
-
-        return Parse(json, path, playerStorage);
-    }
+    /// <exception cref="DataFileException">The file cannot be read or played; the message says where and why.</exception>
+    public static GameStorage Load(string path, PlayerStorage playerStorage) => Parse(DataFile.ReadText(path), path, playerStorage);
 
     /// <summary>Reads balance text; <paramref name="fileName"/> names it in error messages.</summary>
+    /// <exception cref="DataFileException">The text cannot be played; the message says where and why.</exception>
     public static GameStorage Parse(string json, string fileName, PlayerStorage playerStorage)
     {
-        BalanceFileEntry file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, Json.BalanceFileEntry)
-                ?? throw new GameStorageFileException(fileName, "(root)", "the file holds null instead of an object");
-        }
-        catch (JsonException exception)
-        {
-            throw new GameStorageFileException(fileName, JsonPlace.Of(exception.Path), exception.Message, exception);
-        }
-
-        return new Reader(fileName, playerStorage).Read(file);
+        var file = DataFile.Read(json, Json.BalanceFileEntry, fileName);
+        return DataFile.Convert(fileName, "gameParameters", () => new Reader(fileName, playerStorage).Read(file));
     }
 
     private sealed class Reader(string fileName, PlayerStorage playerStorage)
@@ -115,7 +85,36 @@ public static class GameStorageFile
             }
 
             RequireCoverage(sets, Enum.GetValues<PropertyType>(), field);
+            for (var i = 0; i < sets.Count; i++)
+            {
+                RequireValues(sets[i], HeroRange(sets[i].PlayerPropertyType), $"{field}[{i}]", withPrices: true);
+            }
+
             return sets;
+        }
+
+        private static PlayableRange HeroRange(PropertyType type) => type switch
+        {
+            PropertyType.AttackForce => PlayableRanges.HeroAttack,
+            PropertyType.Rockets => PlayableRanges.HeroRockets,
+            _ => PlayableRanges.HeroHealth,
+        };
+
+        /// <summary>
+        /// The set's values (and prices) at every level its curve is read at: from 1 to its last key, past which it
+        /// holds the last value.
+        /// </summary>
+        private void RequireValues(PropertySet set, PlayableRange range, string field, bool withPrices)
+        {
+            var last = Math.Max(1, (int)MathF.Ceiling(set.BalanceCurve.LastKey.Time));
+            for (var level = 1; level <= last; level++)
+            {
+                range.Require(set.GetValueByLevel(level), fileName, $"{field}.balanceCurve", $"at level {level}");
+                if (withPrices)
+                {
+                    PlayableRanges.UpgradePrice.Require(set.GetPrice(level), fileName, $"{field}.priceCurve", $"at level {level}");
+                }
+            }
         }
 
         private SoldiersBalance ReadSoldiers(SoldiersBalanceEntry entry, string field)
@@ -135,6 +134,15 @@ public static class GameStorageFile
                     PriceCurve = set.PriceCurve is { } price ? ReadCurve(price, $"{balanceField}[{j}].priceCurve") : NoPrice,
                 }).ToList();
                 RequireCoverage(sets, [PropertyType.AttackForce, PropertyType.Heath], balanceField);
+                for (var j = 0; j < sets.Count; j++)
+                {
+                    if (sets[j].PlayerPropertyType != PropertyType.Rockets)
+                    {
+                        var range = sets[j].PlayerPropertyType == PropertyType.AttackForce ? PlayableRanges.SoldierAttack : PlayableRanges.SoldierHealth;
+                        RequireValues(sets[j], range, $"{balanceField}[{j}]", withPrices: false);
+                    }
+                }
+
                 balances.Add(new SoldierBalance(playerStorage, entry.SoldierBalances[i].Type, sets));
             }
 
@@ -163,10 +171,7 @@ public static class GameStorageFile
         {
             for (var i = 0; i < entries.Count; i++)
             {
-                if (entries[i].ZoneCount < 1)
-                {
-                    throw Fault($"{field}[{i}].zoneCount", $"a mission needs at least one zone, not {entries[i].ZoneCount}");
-                }
+                PlayableRanges.ZoneCount.Require(entries[i].ZoneCount, fileName, $"{field}[{i}].zoneCount");
             }
 
             return entries.Exists(entry => entry.NeedLevel <= 1)
@@ -187,17 +192,9 @@ public static class GameStorageFile
             var keys = new List<Keyframe>(element.GetArrayLength());
             foreach (var keyElement in element.EnumerateArray())
             {
-                CurveKeyEntry key;
-                try
-                {
-                    key = keyElement.Deserialize(Json.CurveKeyEntry)
-                        ?? throw Fault($"{field}[{keys.Count}]", "a key is an object with time and value");
-                }
-                catch (JsonException exception)
-                {
-                    throw Fault($"{field}[{keys.Count}]", exception.Message, exception);
-                }
-
+                var keyField = $"{field}[{keys.Count}]";
+                var key = DataFile.Read(keyElement, Json.CurveKeyEntry, fileName, keyField);
+                PlayableRanges.CurveTime.Require(key.Time, fileName, $"{keyField}.time");
                 keys.Add(new Keyframe(key.Time, key.Value, key.In, key.Out));
             }
 
@@ -215,12 +212,15 @@ public static class GameStorageFile
             var pairs = new List<(float Time, float Value)>(points.GetArrayLength());
             foreach (var point in points.EnumerateArray())
             {
+                var pointField = $"{pointsField}[{pairs.Count}]";
                 if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2
+                    || point[0].ValueKind != JsonValueKind.Number || point[1].ValueKind != JsonValueKind.Number
                     || !point[0].TryGetSingle(out var time) || !point[1].TryGetSingle(out var value))
                 {
-                    throw Fault($"{pointsField}[{pairs.Count}]", "a point is a pair of numbers [time, value]");
+                    throw Fault(pointField, "a point is a pair of numbers [time, value]");
                 }
 
+                PlayableRanges.CurveTime.Require(time, fileName, pointField);
                 pairs.Add((time, value));
             }
 
@@ -253,7 +253,7 @@ public static class GameStorageFile
             }
         }
 
-        private GameStorageFileException Fault(string field, string problem, Exception? cause = null) =>
+        private DataFileException Fault(string field, string problem, Exception? cause = null) =>
             new(fileName, field, problem, cause);
     }
 }

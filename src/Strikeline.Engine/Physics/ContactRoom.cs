@@ -14,40 +14,18 @@ namespace Strikeline.Engine.Physics;
 /// leaving the sets grown, the body in its own grown island and the contacts back in Jitter2's pool. Only a few
 /// bodies a step are served, so that a crowd built at once does not hold room for all its contacts together. Bodies
 /// that already touch when they are served share one island, which grows for all of them, while the islands they
-/// left keep no room: room is sure only for bodies made apart.
+/// left keep no room: room is sure only for bodies made apart. How much room a body gets is the world's
+/// <see cref="PhysicsCapacities"/>, sized by the game for its scenes.
 /// </summary>
-internal sealed class ContactRoom
+internal sealed class ContactRoom(PhysicsCapacities capacities)
 {
-    /// <summary>
-    /// The contacts a body can hold at once without its set growing: ground, neighbours, bodies fallen on it; the
-    /// hero's capsule among a fight's ragdolls and dropped guns meets more than ten.
-    /// </summary>
-    public const int PerBody = 15;
-
-    /// <summary>The other loose bodies a body can touch at once without its list of them growing.</summary>
-    public const int ConnectionsPerBody = 8;
-
-    /// <summary>
-    /// The bodies an island can hold without its set growing: a wrecked machine's pieces with its riders' ragdolls
-    /// fallen among them, or a heap of the fight's dead, come to more than seventeen.
-    /// </summary>
-    public const int BodiesPerIsland = 37;
-
-    /// <summary>The ground a fixed surface gives each body lying on it, in square units of its top.</summary>
-    private const float SquareUnitsPerLyingBody = 4f;
-
-    /// <summary>The most contacts one surface is given room for: a level's whole ground.</summary>
-    private const int MostPerSurface = 4096;
-
     private const int BodiesPerStep = 32;
-
-    private const int ChainLength = BodiesPerIsland - 1;
 
     // Woken by every step that serves bodies, the partners do not stay awake to be moved for long.
     private static readonly TimeSpan PartnerSleepDelay = TimeSpan.FromSeconds(0.1);
 
     private readonly Queue<(RigidBody Body, int Contacts)> waiting = new();
-    private readonly List<Arbiter> made = new(BodiesPerStep * (PerBody + ConnectionsPerBody + BodiesPerIsland));
+    private readonly List<Arbiter> made = new(BodiesPerStep * (capacities.ContactsPerBody + capacities.TouchesPerBody + capacities.BodiesPerIsland));
 
     // Counted down from the top, far from the ids Jitter2 gives its shapes, which count up from 1.
     private ulong nextId = ulong.MaxValue;
@@ -78,16 +56,13 @@ internal sealed class ContactRoom
     /// Asks room for a body the simulation moves, or for the fixed body of a solid collider without a rigid body
     /// (a crate, a wall, a standing soldier's capsule), whose set grows as loose bodies fall against it.
     /// </summary>
-    public void Ask(RigidBody body, int contacts = PerBody) => waiting.Enqueue((body, contacts));
+    public void Ask(RigidBody body) => Ask(body, capacities.ContactsPerBody);
 
-    /// <summary>
-    /// The contacts a fixed surface may hold at once: what a fight leaves lying on it (ragdolls at rest, helmets,
-    /// guns, wreckage) grows with the size of its top.
-    /// </summary>
-    public static int ForSurface(JBoundingBox bounds)
+    /// <summary>Asks room for the fixed body of a surface: what a scene leaves lying on it grows with the size of its top.</summary>
+    public void AskForSurface(RigidBody body, JBoundingBox bounds)
     {
         var size = bounds.Max - bounds.Min;
-        return (int)Math.Clamp(size.X * size.Z / SquareUnitsPerLyingBody, PerBody, MostPerSurface);
+        Ask(body, (int)Math.Clamp(size.X * size.Z / capacities.SquareUnitsPerLyingBody, capacities.ContactsPerBody, capacities.MostContactsPerSurface));
     }
 
     /// <summary>Enters the room of the next few bodies waiting; the coming step grows their sets.</summary>
@@ -146,7 +121,7 @@ internal sealed class ContactRoom
     // split into equal parts moves the first body's, so that the body's own island is the one that grows and stays.
     private void MakeIslandRoom(World world, RigidBody body, ReadOnlySpan<RigidBody> chain)
     {
-        for (var i = 0; i < ConnectionsPerBody; i++)
+        for (var i = 0; i < capacities.TouchesPerBody; i++)
         {
             Touch(world, chain[0], body);
         }
@@ -163,6 +138,10 @@ internal sealed class ContactRoom
         made.Add(arbiter);
         nextId--;
     }
+
+    private int ChainLength => capacities.BodiesPerIsland - 1;
+
+    private void Ask(RigidBody body, int contacts) => waiting.Enqueue((body, contacts));
 
     private ReadOnlySpan<RigidBody> ChainOf(int served) => partners.AsSpan(served * ChainLength, ChainLength);
 }

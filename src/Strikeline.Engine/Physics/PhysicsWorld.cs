@@ -22,7 +22,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ColliderTagIndex tagged = new();
     private readonly ProxyBuffer candidates = new();
     private readonly TriggerNotices notices = new();
-    private readonly ContactRoom contactRoom = new();
+    private PhysicsCapacities capacities = new();
+    private ContactRoom contactRoom;
     private readonly RayQuery ray;
     private readonly DynamicTree.RayCastFilterPost outsideStart;
     private World? world;
@@ -32,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
+        contactRoom = new ContactRoom(capacities);
         ray = new RayQuery(colliderOfShape);
 
         // A ray that starts inside a collider does not report it: a shooter's line of fire leaves his own body.
@@ -49,6 +51,27 @@ public sealed class PhysicsWorld : IDisposable
             {
                 world.Gravity = value.ToJitter();
             }
+        }
+    }
+
+    /// <summary>
+    /// The room made ahead of play (see <see cref="PhysicsCapacities"/>); set it before the first collider or body
+    /// joins, since the room is made with the simulation.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The simulation is already made.</exception>
+    public PhysicsCapacities Capacities
+    {
+        get => capacities;
+        set
+        {
+            if (world is not null)
+            {
+                throw new InvalidOperationException("The physics capacities are set before the first collider or body joins the world.");
+            }
+
+            value.Validate();
+            capacities = value;
+            contactRoom = new ContactRoom(value);
         }
     }
 
@@ -423,7 +446,7 @@ public sealed class PhysicsWorld : IDisposable
         // bodies never lists a pair for the narrow phase to look at; the same test then guards each listed pair.
         created.DynamicTree.Filter = new SolidPairFilter(colliderOfShape).Filter;
         contactRoom.Prepare(created);
-        WorldRoom.Make(created);
+        WorldRoom.Make(created, capacities);
         return created;
     }
 
@@ -451,7 +474,7 @@ public sealed class PhysicsWorld : IDisposable
         staticColliders.Add(collider);
         if (isNewHome && !collider.IsTrigger)
         {
-            contactRoom.Ask(home, ContactRoom.ForSurface(shape.WorldBoundingBox));
+            contactRoom.AskForSurface(home, shape.WorldBoundingBox);
         }
     }
 

@@ -17,9 +17,6 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 internal static class WorldRoom
 {
-    /// <summary>Shapes that come and go together: the broad phase then has room for that many moving at once.</summary>
-    private const int Shapes = 1024;
-
     /// <summary>Steps for the warm-up fall: long enough for the pieces to land, touch and come to rest.</summary>
     private const int FallSteps = 40;
 
@@ -27,19 +24,20 @@ internal static class WorldRoom
 
     private static readonly JVector FarAway = new(0f, -200_000f, 0f);
 
-    public static void Make(World world)
+    public static void Make(World world, PhysicsCapacities capacities)
     {
-        GrowBroadPhase(world);
+        GrowBroadPhase(world, capacities.ShapesMovingAtOnce);
         FallOnce(world);
-        SplitOnce(world);
+        SplitOnce(world, capacities.BodiesPerIsland);
     }
 
-    private static void GrowBroadPhase(World world)
+    // Shapes that come and go together: the broad phase then has room for that many moving at once.
+    private static void GrowBroadPhase(World world, int shapes)
     {
         var holder = world.CreateRigidBody();
         holder.AffectedByGravity = false;
         holder.Position = FarAway;
-        for (var i = 0; i < Shapes; i++)
+        for (var i = 0; i < shapes; i++)
         {
             var apart = new JVector(i % 32 * 2f, 0f, i / 32 * 2f);
             holder.AddShape(new TransformedShape(new SphereShape(0.01f), apart), MassInertiaUpdateMode.Preserve);
@@ -97,11 +95,11 @@ internal static class WorldRoom
 
     // Two hubs, each touching half an island's bodies, touch each other; when that touch ends, the search starts
     // from both hubs and holds a half at once in each of its queues and lists before it knows the island is cut.
-    private static void SplitOnce(World world)
+    private static void SplitOnce(World world, int bodiesPerIsland)
     {
-        const int Half = ContactRoom.BodiesPerIsland / 2 + 1;
-        var bodies = new List<RigidBody>(2 * Half);
-        var touches = new List<Arbiter>(2 * Half);
+        var half = bodiesPerIsland / 2 + 1;
+        var bodies = new List<RigidBody>(2 * half);
+        var touches = new List<Arbiter>(2 * half);
         var id = ulong.MaxValue / 2;
         RigidBody MakeBody()
         {
@@ -122,7 +120,7 @@ internal static class WorldRoom
 
         var left = MakeBody();
         var right = MakeBody();
-        for (var i = 1; i < Half; i++)
+        for (var i = 1; i < half; i++)
         {
             Touch(MakeBody(), left);
             Touch(MakeBody(), right);

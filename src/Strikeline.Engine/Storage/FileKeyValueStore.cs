@@ -17,6 +17,13 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
 
     private const string TimestampFormat = "yyyyMMdd'T'HHmmssfff'Z'";
     private const int MaxBackupNameLength = 64;
+    private const string UnreadableSuffix = ".unreadable-";
+    private const string SetAsideSuffix = ".set-aside-";
+    private const int FaultsNamed = 3;
+
+    // A file of at most MaxFileBytes cannot nest deeper than this; a value nested deep under a key the game does not
+    // know is no reason to refuse the file.
+    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = (int)MaxFileBytes };
 
     // The file is only ever read by this store and by people looking into it, never embedded in a web page, so
     // non-ASCII text and angle brackets may stand as they are.
@@ -71,35 +78,44 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
 
     private string TempPath => Path.Combine(directory, TempFileName);
 
-    /// <summary>Writes the key's text to "&lt;key&gt;.&lt;UTC time&gt;.bak" beside the store and returns the backup's path.</summary>
+    /// <summary>
+    /// Writes the key's text to "&lt;key&gt;.&lt;UTC time&gt;.bak" beside the store and returns the backup's path. The
+    /// backup takes its name only once it is whole on the disk: a failed one leaves no file behind.
+    /// </summary>
     /// <exception cref="KeyNotFoundException">The key is absent, so there is nothing to back up.</exception>
     public override string BackUp(string key)
     {
-        var text = TextToBackUp(key);
+        var bytes = Encoding.UTF8.GetBytes(TextToBackUp(key));
         var backupPath = FreePath(Path.Combine(directory, $"{BackupName(key)}.{Timestamp()}"), ".bak");
-        using var stream = new FileStream(backupPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(Encoding.UTF8.GetBytes(text));
-        stream.Flush(flushToDisk: true);
+        WriteWhole($"{backupPath}.tmp", stream => stream.Write(bytes), temporary => File.Move(temporary, backupPath, overwrite: false));
         return backupPath;
     }
 
     /// <summary>Writes everything to a temporary file, flushes it to the disk and only then renames it over the store.</summary>
-    protected override void Commit()
+    protected override void Commit() => WriteWhole(TempPath, WriteValues, temporary => File.Move(temporary, FilePath, overwrite: true));
+
+    /// <summary>
+    /// Writes a new file at <paramref name="temporary"/>, flushes it to the disk and hands it to <paramref name="name"/>,
+    /// which gives it its real name; when anything fails on the way the temporary file goes and the failure is thrown.
+    /// </summary>
+    private void WriteWhole(string temporary, Action<Stream> write, Action<string> name)
     {
+        var created = false;
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                WriteValues(stream);
+                created = true;
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
 
             BeforeReplace?.Invoke();
-            File.Move(TempPath, FilePath, overwrite: true);
+            name(temporary);
         }
-        catch
+        catch when (created)
         {
-            DeleteTempKeepingTheFailure();
+            DeleteKeepingTheFailure(temporary);
             throw;
         }
     }
@@ -127,61 +143,109 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         }
     }
 
-    // The failure of the save is what the caller must hear about; a temporary file that cannot be removed now is
-    // removed at the next open.
-    private void DeleteTempKeepingTheFailure()
+    // The failure of the write is what the caller must hear about, in its one line; a temporary file that cannot be
+    // removed now is removed at the next open.
+    private static void DeleteKeepingTheFailure(string temporary)
     {
         try
         {
-            File.Delete(TempPath);
+            File.Delete(temporary);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove {TempPath} after a failed save: {exception.Message}");
         }
     }
 
     private Dictionary<string, string> Load()
     {
-        if (!File.Exists(FilePath))
+        if (!Path.Exists(FilePath) && !IsLink(FilePath))
         {
             return [];
         }
 
         var problem = string.Empty;
-        var repeatedKeys = 0;
-        if (ReadRegularFile(FilePath, ref problem) is { } bytes && Parse(bytes, ref problem, ref repeatedKeys) is { } read)
+        var setAside = new List<string>();
+        if (ReadRegularFile(FilePath, ref problem) is { } bytes && Parse(bytes, ref problem, setAside) is { } read)
         {
-            if (repeatedKeys > 0)
+            if (setAside.Count > 0)
             {
-                KeepCopyOfRepeatedKeys(repeatedKeys);
+                KeepCopyOfWhatWasSetAside(bytes, setAside);
             }
 
             return read;
         }
 
-        var asidePath = FreePath($"{FilePath}.unreadable-{Timestamp()}", string.Empty);
-        File.Move(FilePath, asidePath);
-        Log.Warning($"The save file {FilePath} could not be read ({problem}); it was moved to {asidePath} and the game starts with an empty store.");
+        MoveUnreadableAside(problem);
         return [];
     }
 
-    // Only the last text of a key can stay in the store, but the earlier one may be the record the player wants back.
-    private void KeepCopyOfRepeatedKeys(int repeatedKeys)
+    private void MoveUnreadableAside(string problem)
     {
-        var copyPath = FreePath($"{FilePath}.repeated-keys-{Timestamp()}", string.Empty);
-        File.Copy(FilePath, copyPath);
-        Log.Warning($"The save file {FilePath} gives {repeatedKeys} of its keys more than once; each keeps its last text and the file as it was is kept at {copyPath}.");
+        // The same file back again (one the game cannot move, or put back by hand) is kept once, not once a start.
+        if (KeptCopy(UnreadableSuffix) is { } kept)
+        {
+            File.Delete(FilePath);
+            Log.Warning($"The save file {FilePath} could not be read ({problem}); it is kept as it was at {kept} and the game starts with an empty store.");
+            return;
+        }
+
+        var asidePath = FreePath($"{FilePath}{UnreadableSuffix}{Timestamp()}", string.Empty);
+        File.Move(FilePath, asidePath);
+        Log.Warning($"The save file {FilePath} could not be read ({problem}); it was moved to {asidePath} and the game starts with an empty store.");
     }
 
+    // What could not stay in the store (a value that is no text, an earlier text of a key given twice) may be the
+    // record the player wants back.
+    private void KeepCopyOfWhatWasSetAside(byte[] bytes, List<string> setAside)
+    {
+        var copyPath = KeptCopy(SetAsideSuffix);
+        if (copyPath is null)
+        {
+            copyPath = FreePath($"{FilePath}{SetAsideSuffix}{Timestamp()}", string.Empty);
+            File.WriteAllBytes(copyPath, bytes);
+        }
+
+        var named = string.Join("; ", setAside.Take(FaultsNamed));
+        var more = setAside.Count > FaultsNamed ? $"; and {setAside.Count - FaultsNamed} more" : string.Empty;
+        Log.Warning($"The save file {FilePath} could not be kept whole ({named}{more}); every other key is read and the file as it was is kept at {copyPath}.");
+    }
+
+    /// <summary>A copy kept before whose bytes are those of the store file now, or none.</summary>
+    private string? KeptCopy(string suffix)
+    {
+        // Only a regular file is read for the comparison: a pipe or a device is never opened.
+        var current = new FileInfo(FilePath);
+        if (current.LinkTarget is not null || current is not { Exists: true, Length: > 0 and <= MaxFileBytes } || current.Attributes.HasFlag(FileAttributes.Device))
+        {
+            return null;
+        }
+
+        foreach (var copy in Directory.EnumerateFiles(directory, $"{FileName}{suffix}*"))
+        {
+            if (new FileInfo(copy).Length == current.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(File.ReadAllBytes(FilePath)))
+            {
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
     /// <summary>
-    /// The bytes of a regular file of at most <see cref="MaxFileBytes"/>, links followed. Anything else reports no
-    /// size, and is never opened: opening a named pipe waits for a writer for ever, and a device may never end.
+    /// The bytes of a regular file of at most <see cref="MaxFileBytes"/>, links followed, so that a link reads as
+    /// what it leads to. Anything else reports no size, and is never opened: opening a named pipe waits for a writer
+    /// for ever, and a device may never end.
     /// </summary>
+    /// <exception cref="UnauthorizedAccessException">The file, or where a link leads, may not be read: the player must put that right.</exception>
     private static byte[]? ReadRegularFile(string path, ref string problem)
     {
-        var link = new FileInfo(path);
-        var file = link.LinkTarget is null ? link : link.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        if (Target(path, ref problem) is not { } file)
+        {
+            return null;
+        }
+
         if (file is not { Exists: true, Length: > 0 })
         {
             problem = "it is empty or not a regular file";
@@ -215,12 +279,53 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         return bytes[..count];
     }
 
-    /// <summary>The texts of a JSON object whose every value is a text; a key given twice keeps its last text.</summary>
-    private static Dictionary<string, string>? Parse(ReadOnlySpan<byte> bytes, ref string problem, ref int repeatedKeys)
+    /// <summary>Where the path leads, links followed; none, with the problem, when the links lead round in a loop.</summary>
+    private static FileInfo? Target(string path, ref string problem)
+    {
+        var link = new FileInfo(path);
+        if (link.LinkTarget is null)
+        {
+            return link;
+        }
+
+        FileInfo? target;
+        try
+        {
+            target = link.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        }
+        catch (IOException exception)
+        {
+            problem = $"it is a link that leads nowhere ({OneLine(exception.Message)})";
+            return null;
+        }
+
+        // A link to a file the game may not look at is refused as that file itself would be, not taken for no file.
+        if (target is { Exists: false })
+        {
+            try
+            {
+                File.GetAttributes(target.FullName);
+            }
+            catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+            {
+                problem = "it is a link to nothing";
+                return null;
+            }
+        }
+
+        return target;
+    }
+
+    /// <summary>
+    /// The texts of a JSON object of texts. A key given twice keeps its last text; a value that is no text or no
+    /// readable one (invalid UTF-8, half a surrogate pair), and a key that cannot be read, are left out; each is named
+    /// in <paramref name="setAside"/>. Only text that is no JSON object at all gives none, with the problem.
+    /// </summary>
+    private static Dictionary<string, string>? Parse(ReadOnlySpan<byte> bytes, ref string problem, List<string> setAside)
     {
         // Text editors like to put a byte order mark in front; the parser would refuse a hand-edited file for it.
         var json = bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
-        var reader = new Utf8JsonReader(json);
+        var reader = new Utf8JsonReader(json, ReaderOptions);
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -232,18 +337,24 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var key = reader.GetString()!;
-                if (!reader.Read() || reader.TokenType != JsonTokenType.String)
+                var at = reader.TokenStartIndex;
+                var key = TextOf(ref reader);
+                reader.Read();
+                var text = reader.TokenType == JsonTokenType.String ? TextOf(ref reader) : null;
+                var kind = reader.TokenType;
+                reader.Skip();
+                if (key is null)
                 {
-                    problem = $"the value of '{key}' is not a text";
-                    return null;
+                    setAside.Add($"the key at byte {at} is no readable text");
                 }
-
-                var text = reader.GetString()!;
-                if (!read.TryAdd(key, text))
+                else if (text is null)
+                {
+                    setAside.Add(kind == JsonTokenType.String ? $"the value of '{key}' is no readable text" : $"the value of '{key}' is not a text");
+                }
+                else if (!read.TryAdd(key, text))
                 {
                     read[key] = text;
-                    repeatedKeys++;
+                    setAside.Add($"'{key}' is given more than once and keeps its last text");
                 }
             }
 
@@ -251,10 +362,22 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
             reader.Read();
             return read;
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        catch (JsonException exception)
         {
-            // InvalidOperationException: a text that is not valid UTF-8 or holds half a surrogate pair.
             problem = OneLine(exception.Message);
+            return null;
+        }
+    }
+
+    // A text that is not valid UTF-8 or holds half a surrogate pair cannot be kept unchanged: none.
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
             return null;
         }
     }

@@ -17,8 +17,10 @@ public static class PlayerDataJson
     // Names of members written back keep their angle brackets, as the known keys do (see Key).
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    // A key given twice is reported and read here, value by value, rather than refusing the whole text for it.
-    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = true };
+    // A key given twice is reported and read here, value by value, rather than refusing the whole text for it. A member
+    // this version does not know is kept as written however deep it nests (a later version's own business): the
+    // reader's default limit of 64 would refuse the whole record for it.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowDuplicateProperties = true, MaxDepth = int.MaxValue };
 
     public static string Write(PlayerData data)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Strikeline.Content.Balance;
+using Strikeline.Content.DataFiles;
 using Strikeline.Content.World.Levels;
 using Strikeline.Game.Core;
 using Strikeline.Tests.Engine;
@@ -67,7 +68,7 @@ public sealed class LevelFileTests
     {
         var json = Break(ShippedText(WorldType.Level_01), mistake);
 
-        var exception = Assert.Throws<LevelFileException>(() => LevelFile.Parse(json, "Level_01.json", WorldType.Level_01));
+        var exception = Assert.Throws<DataFileException>(() => LevelFile.Parse(json, "Level_01.json", WorldType.Level_01));
 
         Assert.Equal("Level_01.json", exception.FileName);
         Assert.StartsWith(place, exception.Place, StringComparison.Ordinal);

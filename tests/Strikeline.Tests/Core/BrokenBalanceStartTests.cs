@@ -1,5 +1,6 @@
 using Strikeline.Content;
 using Strikeline.Content.Balance;
+using Strikeline.Content.DataFiles;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Maths;
@@ -34,7 +35,7 @@ public sealed class BrokenBalanceStartTests : IDisposable
         var faults = FaultRecorder.Install(scene);
         var devices = new GameDevices(new InMemoryKeyValueStore(), new SilentVibrationDevice(), TimeProvider.System, new RandomSource(1));
 
-        Assert.Throws<GameStorageFileException>(() => MainSceneBuilder.Build(scene, devices, path));
+        Assert.Throws<DataFileException>(() => MainSceneBuilder.Build(scene, devices, path));
 
         Assert.Empty(scene.Roots);
         faults.AssertAsDeclared();

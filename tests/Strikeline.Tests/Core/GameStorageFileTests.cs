@@ -1,4 +1,5 @@
 using Strikeline.Content.Balance;
+using Strikeline.Content.DataFiles;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Rocket;
@@ -156,9 +157,9 @@ public sealed class GameStorageFileTests
         Assert.Contains(original, MinimalFile);
         var broken = ReplaceFirst(MinimalFile, original, replacement);
 
-        var failure = Assert.Throws<GameStorageFileException>(() => GameStorageFile.Parse(broken, "broken.json", TestTables.PlayerStorageWithRecord()));
+        var failure = Assert.Throws<DataFileException>(() => GameStorageFile.Parse(broken, "broken.json", TestTables.PlayerStorageWithRecord()));
 
-        Assert.Equal(expectedField, failure.Field);
+        Assert.Equal(expectedField, failure.Place);
         Assert.StartsWith($"broken.json: {expectedField}: ", failure.Message);
     }
 
@@ -167,9 +168,9 @@ public sealed class GameStorageFileTests
     {
         var broken = ReplaceFirst(MinimalFile, "{ \"playerPropertyType\": \"Heath\", \"balanceCurve\": { \"points\": [[1, 30]] } }", "{ \"playerPropertyType\": \"Rockets\", \"balanceCurve\": { \"points\": [[1, 30]] } }");
 
-        var failure = Assert.Throws<GameStorageFileException>(() => GameStorageFile.Parse(broken, "broken.json", TestTables.PlayerStorageWithRecord()));
+        var failure = Assert.Throws<DataFileException>(() => GameStorageFile.Parse(broken, "broken.json", TestTables.PlayerStorageWithRecord()));
 
-        Assert.Equal("gameParameters.soldiersBalance.soldierBalances[0].playerPropertySets", failure.Field);
+        Assert.Equal("gameParameters.soldiersBalance.soldierBalances[0].playerPropertySets", failure.Place);
         Assert.Contains("Heath", failure.Message);
     }
 
@@ -178,14 +179,14 @@ public sealed class GameStorageFileTests
     [InlineData("{ \"gameParameters\": ")]
     [InlineData("null")]
     public void Text_that_is_no_balance_file_is_rejected(string text) =>
-        Assert.Throws<GameStorageFileException>(() => GameStorageFile.Parse(text, "broken.json", TestTables.PlayerStorageWithRecord()));
+        Assert.Throws<DataFileException>(() => GameStorageFile.Parse(text, "broken.json", TestTables.PlayerStorageWithRecord()));
 
     [Fact]
     public void A_missing_file_is_named()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-balance-{Guid.NewGuid():N}.json");
 
-        var failure = Assert.Throws<GameStorageFileException>(() => GameStorageFile.Load(path, TestTables.PlayerStorageWithRecord()));
+        var failure = Assert.Throws<DataFileException>(() => GameStorageFile.Load(path, TestTables.PlayerStorageWithRecord()));
 
         Assert.Equal(path, failure.FileName);
     }

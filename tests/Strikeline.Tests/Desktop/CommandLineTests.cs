@@ -81,6 +81,12 @@ public sealed class CommandLineTests
     [InlineData("--soldiers 30", "--soldiers needs --scene arena")]
     [InlineData("--scene main --soldiers 30", "--soldiers needs --scene arena")]
     [InlineData("--report --headless", "--report needs a value.")]
+    [InlineData("--save-dir ", "--save-dir needs a value, not an empty text.")]
+    [InlineData("--report  --headless", "--report needs a value, not an empty text.")]
+    [InlineData("--screenshot ", "--screenshot needs a value, not an empty text.")]
+    [InlineData("--frames ", "--frames needs a value, not an empty text.")]
+    [InlineData("stray", "Unrecognized command or argument 'stray'; --help lists the options.")]
+    [InlineData("one two --bogus", "Unrecognized command or argument")]
     public void A_wrong_argument_is_a_usage_error_of_one_line_naming_it_on_standard_error(string arguments, string message)
     {
         var (exit, output, error) = Answer(arguments);
@@ -93,13 +99,14 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frame 30", "--frames")]
     [InlineData("--headles", "--headless")]
+    [InlineData("hedless", "--headless")]
     [InlineData("--screenshot-frames 4", "--screenshot-frame")]
     public void A_mistyped_option_is_answered_with_the_right_one(string arguments, string suggestion)
     {
         var (exit, _, error) = Answer(arguments);
 
         Assert.Equal(CommandLine.ExitUsage, exit);
-        Assert.Contains($"Did you mean one of the following?{Environment.NewLine}{suggestion}", error);
+        Assert.EndsWith($"; did you mean {suggestion}?{Environment.NewLine}", error);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     private string TempPath => Path.Combine(directory.Path, FileKeyValueStore.TempFileName);
 
+    private string SetAsidePath => Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.set-aside-{InstantText}");
+
     private FileKeyValueStore Open() => new(directory.Path, new FixedTime(Instant));
 
     [Theory]
@@ -86,13 +88,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         Encoding.UTF8.GetBytes("{\"a\": \"cut off"),
         Encoding.UTF8.GetBytes("not json at all"),
-        Encoding.UTF8.GetBytes("{\"a\": 1}"),
-        Encoding.UTF8.GetBytes("{\"a\": null}"),
         Encoding.UTF8.GetBytes("[\"a\"]"),
         Encoding.UTF8.GetBytes("null"),
-        Encoding.UTF8.GetBytes("{\"a\": \"lone \\uD800 half\"}"),
+        Encoding.UTF8.GetBytes("{\"a\": \"1\"} trailing"),
         Array.Empty<byte>(),
-        new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)'}' },
     };
 
     [Theory]
@@ -164,9 +163,76 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         Assert.Equal("second", store.GetString("record"));
         Assert.Equal("1", store.GetString("other"));
-        var copyPath = Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.repeated-keys-{InstantText}");
-        Assert.Equal(content, File.ReadAllText(copyPath));
-        Assert.Contains(copyPath, Assert.Single(log.Warnings));
+        Assert.Equal(content, File.ReadAllText(SetAsidePath));
+        Assert.Contains(SetAsidePath, Assert.Single(log.Warnings));
+    }
+
+    public static TheoryData<string, byte[]> ValuesThatCannotBeKept => new()
+    {
+        { "a number", Encoding.UTF8.GetBytes("{\"other\": 1, \"record\": \"kept\"}") },
+        { "null", Encoding.UTF8.GetBytes("{\"record\": \"kept\", \"other\": null}") },
+        { "an object nested deep", Encoding.UTF8.GetBytes($"{{\"other\": {new string('[', 200)}{new string(']', 200)}, \"record\": \"kept\"}}") },
+        { "half a surrogate pair", Encoding.UTF8.GetBytes("{\"other\": \"lone \\uD800 half\", \"record\": \"kept\"}") },
+        { "invalid UTF-8", [.. "{\"other\": \""u8, 0xFF, 0xFE, .. "\", \"record\": \"kept\"}"u8] },
+        { "a key of invalid UTF-8", [.. "{\""u8, 0xFF, .. "\": \"1\", \"record\": \"kept\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesThatCannotBeKept))]
+    public void A_value_that_cannot_be_kept_is_set_aside_alone_and_every_other_key_is_read(string kind, byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+
+        var store = Open();
+
+        Assert.Equal("kept", store.GetString("record"));
+        Assert.False(store.HasKey("other"), kind);
+        Assert.Equal(content, File.ReadAllBytes(SetAsidePath));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(SetAsidePath, line.Message);
+        Assert.DoesNotContain('\n', line.Message);
+        Assert.Equal("kept", Open().GetString("record"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"other\": 1, \"record\": \"kept\"}")]
+    public void The_same_bad_store_back_at_every_start_is_kept_once(string content)
+    {
+        File.WriteAllText(StorePath, content);
+        Open();
+        File.WriteAllText(StorePath, content);
+
+        new FileKeyValueStore(directory.Path, new FixedTime(Instant.AddSeconds(1)));
+
+        var copies = Directory.GetFiles(directory.Path, $"{FileKeyValueStore.FileName}.*-*");
+        Assert.Equal(content, File.ReadAllText(Assert.Single(copies)));
+        Assert.Equal(2, log.Warnings.Count(line => line.Contains(copies[0], StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string> Links => new() { "loop", "to nothing" };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_link_that_leads_to_no_file_is_moved_aside_as_any_file_that_is_no_save(string kind)
+    {
+        if (kind == "loop")
+        {
+            File.CreateSymbolicLink(StorePath, Path.Combine(directory.Path, "other.json"));
+            File.CreateSymbolicLink(Path.Combine(directory.Path, "other.json"), StorePath);
+        }
+        else
+        {
+            File.CreateSymbolicLink(StorePath, Path.Combine(directory.Path, "gone.json"));
+        }
+
+        var store = Open();
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal("{}", File.ReadAllText(StorePath));
+        Assert.Contains("could not be read", Assert.Single(log.Warnings));
+        Assert.NotNull(new FileInfo(Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.unreadable-{InstantText}")).LinkTarget);
     }
 
     [Fact]
@@ -241,6 +307,34 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains("\"new\"", pending);
         Assert.False(File.Exists(TempPath));
         Assert.Equal("old", Open().GetString("progress"));
+    }
+
+    [Fact]
+    public void A_save_into_a_folder_removed_under_the_game_fails_for_the_caller_to_say_and_logs_nothing_itself()
+    {
+        var store = Open();
+        Directory.Delete(directory.Path, recursive: true);
+
+        for (var save = 0; save < 3; save++)
+        {
+            store.SetString("progress", $"step {save}");
+            Assert.ThrowsAny<IOException>(store.Save);
+        }
+
+        Assert.Empty(log.Lines);
+        Directory.CreateDirectory(directory.Path);
+    }
+
+    [Fact]
+    public void A_backup_that_fails_leaves_no_file_behind()
+    {
+        var store = Open();
+        store.SetString("record", "unreadable");
+        store.BeforeReplace = () => throw new IOException("disk full");
+
+        Assert.Throws<IOException>(() => store.BackUp("record"));
+
+        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(directory.Path).Select(Path.GetFileName));
     }
 
     [Fact]

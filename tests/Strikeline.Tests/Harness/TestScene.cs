@@ -1,3 +1,4 @@
+using Strikeline.Content;
 using Strikeline.Engine;
 using Strikeline.Engine.Diagnostics;
 
@@ -11,7 +12,9 @@ internal static class TestScene
 {
     public static Scene Create()
     {
+        // The room of the game's own scenes, which the tests' bare scenes stand for.
         var scene = new Scene();
+        scene.Physics.Capacities = FightPhysics.Capacities;
         scene.Faults.Sink = FailAtOnce.Instance;
         return scene;
     }

@@ -189,6 +189,18 @@ public sealed class PlayerDataJsonTests
     }
 
     [Fact]
+    public void A_member_this_version_does_not_know_is_kept_however_deep_it_nests()
+    {
+        var deep = $"{new string('[', 500)}{{\"a\":1}}{new string(']', 500)}";
+        var text = NewRecordText.Replace("\"playerZones\":[]}", $"\"playerZones\":[],\"laterVersion\":{deep}}}");
+
+        var reading = PlayerDataJson.Read(text);
+
+        Assert.True(reading.ReadAsWritten);
+        Assert.Contains($"\"laterVersion\":{deep}", PlayerDataJson.Write(reading.Record));
+    }
+
+    [Fact]
     public void Escaped_angle_brackets_in_keys_are_read()
     {
         var read = PlayerDataJson.Read("{\"\\u003CPlayerWorld\\u003Ek__BackingField\":{\"\\u003CPlayerMissionNumber\\u003Ek__BackingField\":3}}").Record;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Content.DataFiles;
 using Strikeline.Engine.Maths;
 using Strikeline.Game.Core;
 
@@ -25,14 +26,14 @@ public static class LevelRules
 
     private const float RouteStep = 0.5f;
 
-    /// <summary>Throws <see cref="LevelFileException"/> for the first broken rule, naming <paramref name="fileName"/>.</summary>
+    /// <summary>Throws <see cref="DataFileException"/> for the first broken rule, naming <paramref name="fileName"/>.</summary>
     public static void Check(LevelLayout layout, WorldType expectedWorld, string fileName)
     {
         void Require(bool holds, string place, string problem)
         {
             if (!holds)
             {
-                throw new LevelFileException(fileName, place, problem);
+                throw new DataFileException(fileName, place, problem);
             }
         }
 
@@ -94,7 +95,6 @@ public static class LevelRules
             return;
         }
 
-        require(barrier.Width > 0f, $"{place}.barrier.width", "a barrier needs a width");
         var centre = zone.ToLevel(barrier.Place.Position);
         var across = Vector3.Transform(Vector3.UnitX, Rotations.FromEuler(new Vector3(0f, zone.Place.Yaw + barrier.Place.Yaw, 0f)));
         var end = across * (barrier.Width * 0.5f + BarrierSeal);
@@ -107,7 +107,6 @@ public static class LevelRules
         for (var i = 0; i < props.Count; i++)
         {
             require(PropModels.Exists(props[i].Model), $"{place}[{i}].model", $"there is no model \"{props[i].Model}\"; the models are {string.Join(", ", PropModels.Names)}");
-            require(props[i].Scale is > 0f and <= 20f, $"{place}[{i}].scale", "a scale lies above 0 and up to 20");
         }
     }
 
