@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -47,7 +48,7 @@ internal static class CommandLine
 
     public static readonly Option<int?> Soldiers = Declare(new Option<int?>("--soldiers") { Description = $"How many soldiers stand in the arena (default {ArenaSetup.DefaultSoldiers})", HelpName = "N", CustomParser = result => (int)ParseWholeNumber(result, ArenaSetup.MinimumSoldiers, ArenaSetup.MaximumSoldiers) });
 
-    public static readonly Option<bool> Autoplay = Declare(new Option<bool>("--autoplay") { Description = "Let a built-in player play through the joystick; the window's own input is then ignored" });
+    public static readonly Option<bool> Autoplay = Declare(new Option<bool>("--autoplay") { Description = "Let a built-in player play the whole loop through the pointer and the keys; the window's own input is then ignored" });
 
     public static readonly Option<string?> ReportPath = Declare(new Option<string?>("--report") { Description = "At exit, write one JSON object of what the run did to PATH", HelpName = "PATH", CustomParser = ParseText });
 
@@ -61,6 +62,21 @@ internal static class CommandLine
             }
         });
     }
+
+    /// <summary>How to play, after the options in the help: the same few lines as the README's.</summary>
+    public const string Controls = """
+        Playing:
+          walk          drag in the lower part of the window, W A S D or the arrows, or the left stick
+          shoot         let go near an enemy: the hero fires on his own while he stands
+          use a ring    stand still in the door's, the store's or a rocket station's ring until it fills
+          rocket        Enter or the pad's south button launches; drag, the keys or the stick steer
+          panels        Enter presses, the arrows move the focus, Escape or the pad's east button closes
+          settings      Tab, the pad's select button, or Escape in play
+          pause         Space, P or the pad's start button
+          full screen   F11
+          quit          close the window; the game saves
+
+        """;
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, Parsing);
 
@@ -79,7 +95,13 @@ internal static class CommandLine
         error ??= Console.Error;
         if (parse.Action is not ParseErrorAction)
         {
-            return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            var code = parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            if (parse.Action is HelpAction)
+            {
+                output.Write(Controls);
+            }
+
+            return code;
         }
 
         error.WriteLine(UsageError(parse));

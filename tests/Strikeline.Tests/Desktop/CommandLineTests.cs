@@ -123,6 +123,7 @@ public sealed class CommandLineTests
             Assert.Contains(option.Name, output);
             Assert.Contains(option.Description!, output);
         });
+        Assert.EndsWith(CommandLine.Controls, output);
     }
 
     private static (int Exit, string Output, string Error) Answer(string arguments)
