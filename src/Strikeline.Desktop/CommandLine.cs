@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Strikeline.Content.Autoplay;
 using Strikeline.Content.World;
 
 namespace Strikeline.Desktop;
@@ -50,12 +51,19 @@ internal static class CommandLine
 
     public static readonly Option<bool> Autoplay = Declare(new Option<bool>("--autoplay") { Description = "Let a built-in player play the whole loop through the pointer and the keys; the window's own input is then ignored" });
 
+    public static readonly Option<AutoplayHands> AutoplayInput = Declare(new Option<AutoplayHands>("--autoplay-input") { Description = "What the built-in player plays with: both (the pointer walks and buys, the keys fly and claim), mouse (the mouse alone) or keys (the keyboard alone)", HelpName = "both|mouse|keys", CustomParser = ParseHands });
+
     public static readonly Option<string?> ReportPath = Declare(new Option<string?>("--report") { Description = "At exit, write one JSON object of what the run did to PATH", HelpName = "PATH", CustomParser = ParseText });
 
     static CommandLine()
     {
         Root.Validators.Add(static result =>
         {
+            if (result.GetResult(AutoplayInput) is { Implicit: false } && !result.GetValue(Autoplay))
+            {
+                result.AddError("--autoplay-input needs --autoplay: it says what the built-in player plays with.");
+            }
+
             if (result.GetResult(Soldiers) is { Implicit: false } && result.GetValue(Scene) != SceneChoice.Arena)
             {
                 result.AddError("--soldiers needs --scene arena: only the arena has soldier points to fill.");
@@ -207,6 +215,27 @@ internal static class CommandLine
             default:
                 result.AddError($"{OptionName(result)} needs main or arena, not '{text}'.");
                 return SceneChoice.Main;
+        }
+    }
+
+    private static AutoplayHands ParseHands(ArgumentResult result)
+    {
+        if (!TryTakeValue(result, out var text))
+        {
+            return AutoplayHands.Both;
+        }
+
+        switch (text)
+        {
+            case "both":
+                return AutoplayHands.Both;
+            case "mouse":
+                return AutoplayHands.Mouse;
+            case "keys":
+                return AutoplayHands.Keys;
+            default:
+                result.AddError($"{OptionName(result)} needs both, mouse or keys, not '{text}'.");
+                return AutoplayHands.Both;
         }
     }
 

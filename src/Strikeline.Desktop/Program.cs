@@ -64,7 +64,7 @@ internal static class Program
         }
 
         using var report = reportPath is null ? null : new RunReport(main, () => faults.Count);
-        var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main) : null;
+        var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main, options.GetValue(CommandLine.AutoplayInput)) : null;
         // What every ending comes to once the game has quit, whether the host returns or the display ends the process.
         int FinishRun(int hostExitCode) => WithSaveOutcome(WithReport(hostExitCode, report, reportPath), main);
 

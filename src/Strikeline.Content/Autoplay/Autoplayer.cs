@@ -11,18 +11,14 @@ namespace Strikeline.Content.Autoplay;
 /// </summary>
 public sealed class Autoplayer
 {
-    // Where the finger goes down, as shares of the screen: the middle of the joystick's play area in the lower part.
-    private static readonly Vector2 PressPoint = new(0.5f, 0.3f);
-
-    // How far the finger drags, as a share of the screen's smaller side: past the stick's rim, so it leans fully.
-    private const float DragReach = 0.2f;
-
     private readonly AutoplayView view;
-    private bool pressed;
+    private readonly IWalker walker;
+    private bool walking;
 
-    public Autoplayer(MainScene main, IEnumerable<IPanelPlayer> panels, IEnumerable<IAutoplayGoal> goals)
+    public Autoplayer(MainScene main, IWalker walker, IEnumerable<IPanelPlayer> panels, IEnumerable<IAutoplayGoal> goals)
     {
         view = new AutoplayView(main);
+        this.walker = walker;
         Panels = panels.ToList();
         Goals = goals.ToList();
     }
@@ -40,20 +36,19 @@ public sealed class Autoplayer
     /// walks into the zone's open rocket station, or in the hub into the store while it has something to buy and then
     /// through the mission door; with none of them to do it lets go and the hero idles.
     /// </summary>
-    public static Autoplayer For(MainScene main)
+    public static Autoplayer For(MainScene main, AutoplayHands hands = AutoplayHands.Both)
     {
         var plan = new UpgradePlan();
         return new(
             main,
-            [new RocketPilot(), new ResultClaimer(), new StoreShopper(plan)],
+            hands == AutoplayHands.Keys ? new KeyWalker() : new PointerWalker(),
+            [new RocketPilot(hands), new ResultClaimer(hands), new StoreShopper(plan, hands)],
             [new StepOutOfFireGoal(), new FollowRouteGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterRocketStationGoal(), new EnterStoreGoal(plan), new EnterMissionDoorGoal()]);
     }
 
     /// <summary>Writes this frame's pointer and keys into <paramref name="input"/>; call it before the frame runs, where a device's input is read.</summary>
     public void WriteInput(InputSnapshot input)
     {
-        var screen = view.Scene.Screen;
-        var press = new Vector2(screen.Width * PressPoint.X, screen.Height * PressPoint.Y);
         var panel = PanelUp();
         for (var i = 0; i < Panels.Count; i++)
         {
@@ -65,42 +60,18 @@ public sealed class Autoplayer
 
         if (panel is not null)
         {
-            if (pressed)
+            if (walking)
             {
-                input.SetPointer(press, false);
-                pressed = false;
+                walker.LetGo(input);
+                walking = false;
             }
 
             panel.Play(view, input);
             return;
         }
 
-        var stick = view.CanSteer ? ToStick(ChooseWalk()) : Vector2.Zero;
-        if (stick == Vector2.Zero)
-        {
-            input.SetPointer(press, false);
-            pressed = false;
-            return;
-        }
-
-        if (!pressed)
-        {
-            // The stick's base comes down where the finger does; the drag leans it from the next frame on.
-            input.SetPointer(press, true);
-            pressed = true;
-            return;
-        }
-
-        // A press that something drawn over the play area took (a window still on its way out) never reached the
-        // stick: the finger comes up and goes down again, as a player's would.
-        if (!view.StickHeld)
-        {
-            input.SetPointer(press, false);
-            pressed = false;
-            return;
-        }
-
-        input.SetPointer(press + (stick * (DragReach * Math.Min(screen.Width, screen.Height))), true);
+        walking = true;
+        walker.Walk(view, input, view.CanSteer ? ToStick(ChooseWalk()) : Vector2.Zero);
     }
 
     private IPanelPlayer? PanelUp()

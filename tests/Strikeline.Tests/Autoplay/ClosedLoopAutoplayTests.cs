@@ -8,7 +8,8 @@ using Strikeline.Tests.Harness;
 namespace Strikeline.Tests.Autoplay;
 
 /// <summary>
-/// From a fresh save the autoplayer plays the whole loop through the pointer and keys: it wins the first mission,
+/// From a fresh save the autoplayer plays the whole loop through the pointer and keys, the mouse alone or the keyboard
+/// alone: it wins the first mission,
 /// claims the result, walks into the store, buys the rockets the second mission's zones need, closes the store and
 /// wins the second mission too.
 /// </summary>
@@ -22,8 +23,11 @@ public sealed class ClosedLoopAutoplayTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void The_autoplayer_buys_what_the_next_mission_needs_and_wins_it_and_the_record_keeps_the_coins_the_report_counts()
+    [Theory]
+    [InlineData(AutoplayHands.Both)]
+    [InlineData(AutoplayHands.Mouse)]
+    [InlineData(AutoplayHands.Keys)]
+    public void The_autoplayer_buys_what_the_next_mission_needs_and_wins_it_and_the_record_keeps_the_coins_the_report_counts(AutoplayHands hands)
     {
         using var report = new RunReport(game.Main, () => game.Faults.Count);
         var wins = 0;
@@ -31,7 +35,7 @@ public sealed class ClosedLoopAutoplayTests : IDisposable
         GameManager.LevelFinishAction += count;
         try
         {
-            var autoplayer = Autoplayer.For(game.Main);
+            var autoplayer = Autoplayer.For(game.Main, hands);
             for (var frame = 0; frame < MaximumFrames && wins < 2; frame++)
             {
                 autoplayer.WriteInput(game.Scene.Input);
