@@ -81,11 +81,4 @@ public static class LaunchRocketPanelBuilder
         root.GameObject.AddComponent(panel);
         return panel;
     }
-
-    private static void Picture(RectTransform rect, Sprite sprite, Color color, bool blocksPointer = false)
-    {
-        var image = Image(rect, color, blocksPointer);
-        image.Sprite = sprite;
-        image.PreserveAspect = true;
-    }
 }

@@ -124,7 +124,9 @@ public static class ResultPanelBuilder
 
         var slide = Fill(scene, row.Transform, "Slide");
         Image(slide, Palette.Olive);
-        var icon = Picture(Anchored(scene, slide.Transform, "Icon", LeftMiddle, new Vector2(30f, 0f), new Vector2(130f)), null);
+        // A row's icon is drawn once the row is given one.
+        var icon = Picture(Anchored(scene, slide.Transform, "Icon", LeftMiddle, new Vector2(30f, 0f), new Vector2(130f)), null, Color.White);
+        icon.Enabled = false;
         var label = Label(Rect(scene, slide.Transform, "Label", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(185f, 0f), new Vector2(300f, 150f)), string.Empty, 64f, Palette.Ink);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         var money = CoinCount(scene, slide.Transform, coinIcon, 72f);
@@ -139,7 +141,7 @@ public static class ResultPanelBuilder
     {
         var count = Label(Rect(scene, parent, "Count", RightMiddle, RightMiddle, RightMiddle, new Vector2(-40f, 0f), new Vector2(230f, 110f)), CountTexts.Plain.Of(0), fontSize, Palette.CoinGold);
         count.HorizontalAlignment = HorizontalAlignment.Right;
-        Picture(Anchored(scene, parent, "Coin", RightMiddle, new Vector2(-285f, 0f), new Vector2(90f)), coinIcon);
+        Picture(Anchored(scene, parent, "Coin", RightMiddle, new Vector2(-285f, 0f), new Vector2(90f)), coinIcon, Color.White);
         return count;
     }
 
@@ -159,15 +161,6 @@ public static class ResultPanelBuilder
         var panel = new ResultPanelController { panelContainer = container.GameObject, backButton = backButton };
         root.GameObject.AddComponent(panel);
         return panel;
-    }
-
-    private static Image Picture(RectTransform rect, Sprite? sprite)
-    {
-        var image = Image(rect, Color.White);
-        image.Sprite = sprite;
-        image.Enabled = sprite is not null;
-        image.PreserveAspect = true;
-        return image;
     }
 }
 

@@ -64,7 +64,7 @@ internal static class StorePanelBuilder
         Image(head, Palette.Olive);
         Label(Anchored(scene, head.Transform, "Title", Top, new Vector2(0f, -22f), new Vector2(920f, 110f)), "UPGRADE STORE", 80f, Palette.CoinGold);
         var coins = Anchored(scene, head.Transform, "Coins", Top, new Vector2(0f, -135f), new Vector2(420f, 80f));
-        Picture(Rect(scene, coins.Transform, "Icon", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(80f)), CoinIcon);
+        Picture(Rect(scene, coins.Transform, "Icon", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(40f, 0f), new Vector2(80f)), CoinIcon, Palette.Ink, blocksPointer: true);
         var coinsText = Label(Rect(scene, coins.Transform, "Count", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(140f, 0f), new Vector2(260f, 80f)), "0", 64f, Palette.Sand);
         coinsText.HorizontalAlignment = HorizontalAlignment.Left;
 
@@ -150,10 +150,10 @@ internal static class StorePanelBuilder
         button.TargetGraphic = image;
 
         var notify = Anchored(scene, rect.Transform, "Notify", TopRight, new Vector2(-14f, -14f), new Vector2(56f));
-        Picture(notify, Disc, Palette.WarningRed);
+        Picture(notify, Disc, Palette.WarningRed, blocksPointer: true);
         Label(Fill(scene, notify.Transform, "Mark"), "!", 44f, Palette.Ink);
         var hand = Rect(scene, rect.Transform, "TutorialHand", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(16f, 0f), new Vector2(80f));
-        Picture(hand, Hand);
+        Picture(hand, Hand, Palette.Ink, blocksPointer: true);
         notify.GameObject.SetActive(false);
         hand.GameObject.SetActive(false);
 
@@ -181,8 +181,8 @@ internal static class StorePanelBuilder
         Image(content, Palette.Olive, blocksPointer: true);
 
         var disc = Rect(scene, content.Transform, "IconDisc", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(30f, 0f), new Vector2(210f));
-        Picture(disc, Disc, Palette.DeepOlive);
-        var icon = Picture(Anchored(scene, disc.Transform, "Icon", Center, Vector2.Zero, new Vector2(150f)), null);
+        Picture(disc, Disc, Palette.DeepOlive, blocksPointer: true);
+        var icon = Picture(Anchored(scene, disc.Transform, "Icon", Center, Vector2.Zero, new Vector2(150f)), null, Palette.Ink, blocksPointer: true);
 
         var title = TextLine(scene, content.Transform, "Title", new Vector2(265f, -30f), new Vector2(380f, 80f), 66f, Palette.Sand);
         var level = TextLine(scene, content.Transform, "Level", new Vector2(265f, -115f), new Vector2(380f, 60f), 52f, Palette.CoinGold);
@@ -192,14 +192,14 @@ internal static class StorePanelBuilder
         var buy = Rect(scene, content.Transform, "BuyButton", RightMiddle, RightMiddle, RightMiddle, new Vector2(-25f, 0f), new Vector2(255f, 210f));
         var buyImage = Image(buy, Palette.CoinGold, blocksPointer: true);
         Label(Anchored(scene, buy.Transform, "Caption", Top, new Vector2(0f, -16f), new Vector2(235f, 60f)), "UPGRADE", 42f, Palette.Night);
-        var payIcon = Picture(Rect(scene, buy.Transform, "PayIcon", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(12f, -30f), new Vector2(72f)), null);
+        var payIcon = Picture(Rect(scene, buy.Transform, "PayIcon", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(12f, -30f), new Vector2(72f)), null, Palette.Ink, blocksPointer: true);
         var priceText = Label(Rect(scene, buy.Transform, "Price", LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(88f, -30f), new Vector2(155f, 80f)), "", 56f, Palette.Night);
         var button = buy.GameObject.AddComponent<Button>();
         button.TargetGraphic = buyImage;
 
         // The hand lies over the button's corner and lets the pointer through to it.
         var hand = Rect(scene, content.Transform, "TutorialHand", BottomRight, BottomRight, BottomRight, new Vector2(-5f, 0f), new Vector2(100f));
-        Picture(hand, Hand, blocksPointer: false);
+        Picture(hand, Hand, Palette.Ink);
         hand.GameObject.SetActive(false);
 
         ItemView view = page == ItemView.UpgradeType.Upgrade ? new ItemUpgrade { ViewType = page } : new ItemView { ViewType = page };
@@ -224,14 +224,5 @@ internal static class StorePanelBuilder
         var label = Label(Rect(scene, parent, name, TopLeft, TopLeft, TopLeft, topLeft, size), "", fontSize, color);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         return label;
-    }
-
-    /// <summary>A picture at its own aspect; on a button it takes the pointer like the rest of the button.</summary>
-    private static Image Picture(RectTransform rect, Sprite? sprite, Color? color = null, bool blocksPointer = true)
-    {
-        var image = Image(rect, color ?? Palette.Ink, blocksPointer);
-        image.Sprite = sprite;
-        image.PreserveAspect = true;
-        return image;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Rendering;
 using Strikeline.Engine.UI;
 
 namespace Strikeline.Content.Interface;
@@ -53,6 +54,15 @@ internal static class UiFactory
         var image = rect.GameObject.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    /// <summary>A sprite drawn at its own aspect inside the rectangle; one on a button takes the pointer with the rest of it.</summary>
+    public static Image Picture(RectTransform rect, Sprite? sprite, Color color, bool blocksPointer = false)
+    {
+        var image = Image(rect, color, blocksPointer);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
         return image;
     }
 
