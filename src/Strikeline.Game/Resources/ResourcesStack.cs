@@ -19,9 +19,6 @@ public sealed class ResourcesStack : Component
 
     public const float HitPointHeight = 2.5f;
 
-    // Frame times add up in floating point; without a little slack a check could come a frame late.
-    private const double TimeTolerance = 1e-6;
-
     public DependencyContainer dependencyContainerSO = null!;
     public PlayerStorage playerStorageSO = null!;
     public ResourcesStorage resourcesStorageSO = null!;
@@ -29,7 +26,8 @@ public sealed class ResourcesStack : Component
 
     private Action? restart;
     private Action? stop;
-    private double? nextCheckAt;
+    private Action? checkStack;
+    private Deadline nextCheck;
 
     public ResourcesStack(GameClock clock)
     {
@@ -39,7 +37,7 @@ public sealed class ResourcesStack : Component
     public ResourcesStackNotify ResourcesStackNotifies { get; }
 
     /// <summary>Whether the checking step is waiting for its next turn.</summary>
-    public bool IsChecking => nextCheckAt is not null;
+    public bool IsChecking => nextCheck.IsPending;
 
     protected override void OnCreate()
     {
@@ -61,7 +59,7 @@ public sealed class ResourcesStack : Component
         BankAll();
         ResourcesStackNotifies.AddedNotifyAction -= restart;
         ResourcesStackNotifies.CompletedNotifyAction -= stop;
-        nextCheckAt = null;
+        nextCheck.Cancel();
     }
 
     // A paused application may never come back; what was collected belongs in the record it saves.
@@ -73,14 +71,9 @@ public sealed class ResourcesStack : Component
         }
     }
 
-    protected override void Update()
+    private void CheckStack()
     {
-        if (nextCheckAt is not { } due || Scene.Clock.Time + TimeTolerance < due)
-        {
-            return;
-        }
-
-        nextCheckAt = Scene.Clock.Time + checkDelayNotify;
+        Restart();
         if (ResourcesStackNotifies.GetCompletedNotify() is not { } completed || Inventory is not { } inventory)
         {
             return;
@@ -98,17 +91,17 @@ public sealed class ResourcesStack : Component
             1f);
 
         // The next kind waits its turn, so two numbers never show at once.
-        if (nextCheckAt is not null && ResourcesStackNotifies.GetCompletedNotify() is not null)
+        if (nextCheck.IsPending && ResourcesStackNotifies.GetCompletedNotify() is not null)
         {
-            nextCheckAt += 2 * checkDelayNotify;
+            nextCheck.Start(this, 3 * checkDelayNotify, checkStack!);
         }
     }
 
     private PlayerInventory? Inventory => playerStorageSO.ConcretePlayerData?.PlayerInventory;
 
-    private void Restart() => nextCheckAt = Scene.Clock.Time + checkDelayNotify;
+    private void Restart() => nextCheck.Start(this, checkDelayNotify, checkStack ??= CheckStack);
 
-    private void Stop() => nextCheckAt = null;
+    private void Stop() => nextCheck.Cancel();
 
     private void BankAll()
     {
