@@ -24,6 +24,18 @@ public sealed class Deadlines
     /// <summary>Deadlines started and neither ended nor cancelled.</summary>
     public int PendingCount { get; private set; }
 
+    /// <summary>Makes room for this many deadlines pending at once, made now rather than in play; more still work.</summary>
+    public void SetCapacity(int deadlines)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(deadlines);
+        pending.EnsureCapacity(deadlines);
+        free.EnsureCapacity(deadlines);
+        for (var made = pending.Count + free.Count; made < deadlines; made++)
+        {
+            free.Push(new DeadlineTimer(this));
+        }
+    }
+
     internal Deadline Start(Component owner, double seconds, bool realTime, Action onDue)
     {
         ArgumentNullException.ThrowIfNull(onDue);

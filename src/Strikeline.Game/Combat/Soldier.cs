@@ -47,7 +47,6 @@ public sealed partial class Soldier : Component, ISolider
     private Tween turn;
     private Action<HeroStats?>? onDeath;
     private Action? onDamaged;
-    private Action? prepareToLevel;
     private Action? shootAnimation;
     private Action? resetScale;
 
@@ -120,20 +119,19 @@ public sealed partial class Soldier : Component, ISolider
         // The death look and the helmet's shape are made now, so that a death in a firefight allocates nothing.
         deathLook = deathMaterial?.Clone();
         helmetBody?.GameObject.GetComponent<Collider>()?.Prepare();
+        Subscribe(static () => ref LevelController.LocationLoadedAction, PrepareToLevel);
     }
 
     protected override void OnEnable()
     {
         stats.OnDeathAction += onDeath ??= OnDeath;
         stats.OnDamagedAction += onDamaged ??= OnDamaged;
-        LevelController.LocationLoadedAction += prepareToLevel ??= PrepareToLevel;
     }
 
     protected override void OnDisable()
     {
         stats.OnDeathAction -= onDeath;
         stats.OnDamagedAction -= onDamaged;
-        LevelController.LocationLoadedAction -= prepareToLevel;
     }
 
     protected override void OnDestroy() => helmetBody?.GameObject.Destroy();

@@ -23,25 +23,23 @@ public sealed class UpgradesStore : Component
     public Transform heroPoint = null!;
 
     private Action? onInteracted;
-    private Action? closedStoreWindow;
 
     protected override void OnCreate()
     {
         Require(dependencyContainerSO);
         Require(eventZone);
         Require(heroPoint);
+        Subscribe(static () => ref ClosedStoreWindowAction, ClosedStoreWindow);
     }
 
     protected override void OnEnable()
     {
         eventZone.OnInteractedAction += onInteracted ??= OnInteracted;
-        ClosedStoreWindowAction += closedStoreWindow ??= ClosedStoreWindow;
     }
 
     protected override void OnDisable()
     {
         eventZone.OnInteractedAction -= onInteracted;
-        ClosedStoreWindowAction -= closedStoreWindow;
     }
 
     private void OnInteracted()

@@ -58,9 +58,6 @@ public sealed class PlayerController : Component, ISolider
     private Tween dizzyTween;
     private float dizzyValue;
 
-    private Action? pointerUp;
-    private Action? prepareToLevel;
-    private Action<PropertyType>? onUpgradePlayerProperty;
     private Action? onDamaged;
     private Action<HeroStats?>? onDeath;
     private Action? shootAnimation;
@@ -192,22 +189,20 @@ public sealed class PlayerController : Component, ISolider
         {
             dependencyContainerSO.PlayerController = this;
         }
+
+        Subscribe(static () => ref GameManager.PrepareLevelAction, PrepareToLevel);
+        Subscribe(static () => ref Joystick.PointerUpAction, PointerUp);
+        Subscribe(static () => ref UIUpgradeBuild.OnUpgradePlayerPropertyAction, OnUpgradePlayerProperty);
     }
 
     protected override void OnEnable()
     {
-        GameManager.PrepareLevelAction += prepareToLevel ??= PrepareToLevel;
-        Joystick.PointerUpAction += pointerUp ??= PointerUp;
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction += onUpgradePlayerProperty ??= OnUpgradePlayerProperty;
         HeroStats.OnDamagedAction += onDamaged ??= OnDamaged;
         HeroStats.OnDeathAction += onDeath ??= OnDeath;
     }
 
     protected override void OnDisable()
     {
-        GameManager.PrepareLevelAction -= prepareToLevel;
-        Joystick.PointerUpAction -= pointerUp;
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction -= onUpgradePlayerProperty;
         HeroStats.OnDamagedAction -= onDamaged;
         HeroStats.OnDeathAction -= onDeath;
         regeneration.Cancel();

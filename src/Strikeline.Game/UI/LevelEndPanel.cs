@@ -45,7 +45,6 @@ public sealed class LevelEndPanel : InterfacePanel
     public string levelWinLabel = "Victory";
     public string levelLoseLabel = "Fail";
 
-    private readonly Action<LevelResult> setLevelResult;
     private readonly Action switchOff;
     private readonly TextCache<(string Format, int Number)> missionTexts = new(static key => MissionText(key.Format, key.Number));
     private RewardReveal reveal = null!;
@@ -56,7 +55,6 @@ public sealed class LevelEndPanel : InterfacePanel
     public LevelEndPanel()
         : base(UIPanelType.LevelResult)
     {
-        setLevelResult = SetLevelResult;
         switchOff = SwitchOff;
     }
 
@@ -126,11 +124,8 @@ public sealed class LevelEndPanel : InterfacePanel
         buttonClaim.Clicked.RemoveAllListeners();
         buttonClaim.Clicked.AddListener(Claim);
         ReportKindsWithoutIcon();
+        Subscribe(static () => ref SetLevelResultAction, SetLevelResult);
     }
-
-    protected override void OnEnable() => SetLevelResultAction += setLevelResult;
-
-    protected override void OnDisable() => SetLevelResultAction -= setLevelResult;
 
     protected override void Update() => reveal.Advance(Scene.Clock.Time);
 

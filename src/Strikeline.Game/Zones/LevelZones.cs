@@ -36,7 +36,6 @@ public sealed class LevelZones : Component
     // mission makes nothing.
     private Deadline result;
     private LevelResult pendingResult;
-    private Action? checkMachines;
     private Action? finishLevel;
 
     /// <summary>Zones that take part in the mission.</summary>
@@ -110,14 +109,12 @@ public sealed class LevelZones : Component
         Require(machineStorageSO);
         Require(playerStorageSO);
         finishLevel = FinishLevel;
+        Subscribe(static () => ref OnDestructedMachineAction, CheckMachines);
     }
-
-    protected override void OnEnable() => OnDestructedMachineAction += checkMachines ??= CheckMachines;
 
     // A mission world put away before its result was told tells none, as a stopped routine would not.
     protected override void OnDisable()
     {
-        OnDestructedMachineAction -= checkMachines;
         result.Cancel();
     }
 

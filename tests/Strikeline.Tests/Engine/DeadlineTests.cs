@@ -158,6 +158,28 @@ public sealed class DeadlineTests : IDisposable
         Assert.True(owner.Calls > 100);
     }
 
+    [Fact]
+    public void Room_made_ahead_starts_many_deadlines_at_once_without_allocating()
+    {
+        var owners = new Owner[50];
+        for (var i = 0; i < owners.Length; i++)
+        {
+            owners[i] = scene.CreateObject("owner " + i).AddComponent<Owner>();
+        }
+
+        scene.Step(Frame);
+        scene.Deadlines.SetCapacity(owners.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var each in owners)
+        {
+            each.Begin(0.1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(owners.Length, scene.Deadlines.PendingCount);
+    }
+
     private void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
