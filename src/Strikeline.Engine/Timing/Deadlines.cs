@@ -87,15 +87,22 @@ public sealed class Deadlines
             }
         }
 
-        // Ended timers go back to the pool only here, so that none is listed twice.
-        for (var i = pending.Count - 1; i >= 0; i--)
+        // Ended timers go back to the pool only here, so that none is listed twice; the rest keep their order.
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
-            if (!pending[i].IsPending)
+            var timer = pending[i];
+            if (timer.IsPending)
             {
-                free.Push(pending[i]);
-                pending.RemoveAt(i);
+                pending[kept++] = timer;
+            }
+            else
+            {
+                free.Push(timer);
             }
         }
+
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 
     internal void CancelAll()
