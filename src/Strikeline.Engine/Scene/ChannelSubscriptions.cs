@@ -1,8 +1,9 @@
 namespace Strikeline.Engine;
 
 /// <summary>
-/// A static channel field (a public static delegate field of the game), named by a lambda that hands it back by
-/// reference, such as <c>static () => ref GameManager.LevelStartAction</c>.
+/// A channel field, named by a lambda that hands it back by reference: a static one of the game's, such as
+/// <c>static () => ref GameManager.LevelStartAction</c>, or one of another object that the listener keeps for good,
+/// such as <c>() => ref stats.OnDeathAction</c> (read again at each enable step).
 /// </summary>
 public delegate ref T? Channel<T>()
     where T : Delegate;

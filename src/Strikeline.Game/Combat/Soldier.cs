@@ -45,8 +45,6 @@ public sealed partial class Soldier : Component, ISolider
     private Material? deathLook;
     private Vector3 lookAtPosition;
     private Tween turn;
-    private Action<HeroStats?>? onDeath;
-    private Action? onDamaged;
     private Action? shootAnimation;
     private Action? resetScale;
 
@@ -120,18 +118,8 @@ public sealed partial class Soldier : Component, ISolider
         deathLook = deathMaterial?.Clone();
         helmetBody?.GameObject.GetComponent<Collider>()?.Prepare();
         Subscribe(static () => ref LevelController.LocationLoadedAction, PrepareToLevel);
-    }
-
-    protected override void OnEnable()
-    {
-        stats.OnDeathAction += onDeath ??= OnDeath;
-        stats.OnDamagedAction += onDamaged ??= OnDamaged;
-    }
-
-    protected override void OnDisable()
-    {
-        stats.OnDeathAction -= onDeath;
-        stats.OnDamagedAction -= onDamaged;
+        Subscribe(() => ref stats.OnDeathAction, OnDeath);
+        Subscribe(() => ref stats.OnDamagedAction, OnDamaged);
     }
 
     protected override void OnDestroy() => helmetBody?.GameObject.Destroy();

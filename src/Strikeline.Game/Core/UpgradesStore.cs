@@ -22,24 +22,13 @@ public sealed class UpgradesStore : Component
     /// <summary>Where the hero stands at the counter, and which way he faces there.</summary>
     public Transform heroPoint = null!;
 
-    private Action? onInteracted;
-
     protected override void OnCreate()
     {
         Require(dependencyContainerSO);
         Require(eventZone);
         Require(heroPoint);
         Subscribe(static () => ref ClosedStoreWindowAction, ClosedStoreWindow);
-    }
-
-    protected override void OnEnable()
-    {
-        eventZone.OnInteractedAction += onInteracted ??= OnInteracted;
-    }
-
-    protected override void OnDisable()
-    {
-        eventZone.OnInteractedAction -= onInteracted;
+        Subscribe(() => ref eventZone.OnInteractedAction, OnInteracted);
     }
 
     private void OnInteracted()

@@ -58,8 +58,6 @@ public sealed class PlayerController : Component, ISolider
     private Tween dizzyTween;
     private float dizzyValue;
 
-    private Action? onDamaged;
-    private Action<HeroStats?>? onDeath;
     private Action? shootAnimation;
     private Action? resetBodyScale;
     private Action? endDizzy;
@@ -193,18 +191,12 @@ public sealed class PlayerController : Component, ISolider
         Subscribe(static () => ref GameManager.PrepareLevelAction, PrepareToLevel);
         Subscribe(static () => ref Joystick.PointerUpAction, PointerUp);
         Subscribe(static () => ref UIUpgradeBuild.OnUpgradePlayerPropertyAction, OnUpgradePlayerProperty);
-    }
-
-    protected override void OnEnable()
-    {
-        HeroStats.OnDamagedAction += onDamaged ??= OnDamaged;
-        HeroStats.OnDeathAction += onDeath ??= OnDeath;
+        Subscribe(() => ref HeroStats.OnDamagedAction, OnDamaged);
+        Subscribe(() => ref HeroStats.OnDeathAction, OnDeath);
     }
 
     protected override void OnDisable()
     {
-        HeroStats.OnDamagedAction -= onDamaged;
-        HeroStats.OnDeathAction -= onDeath;
         regeneration.Cancel();
         locationEnd.Cancel();
     }

@@ -24,8 +24,6 @@ public sealed class ResourcesStack : Component
     public ResourcesStorage resourcesStorageSO = null!;
     public float checkDelayNotify = 0.3f;
 
-    private Action? restart;
-    private Action? stop;
     private Action? checkStack;
     private Deadline nextCheck;
 
@@ -44,12 +42,8 @@ public sealed class ResourcesStack : Component
         Require(dependencyContainerSO);
         Require(playerStorageSO);
         Require(resourcesStorageSO);
-    }
-
-    protected override void OnEnable()
-    {
-        ResourcesStackNotifies.AddedNotifyAction += restart ??= Restart;
-        ResourcesStackNotifies.CompletedNotifyAction += stop ??= Stop;
+        Subscribe(() => ref ResourcesStackNotifies.AddedNotifyAction, Restart);
+        Subscribe(() => ref ResourcesStackNotifies.CompletedNotifyAction, Stop);
     }
 
     // Amounts left waiting would miss the save that follows the hero's end (the application quitting, the scene
@@ -57,8 +51,6 @@ public sealed class ResourcesStack : Component
     protected override void OnDisable()
     {
         BankAll();
-        ResourcesStackNotifies.AddedNotifyAction -= restart;
-        ResourcesStackNotifies.CompletedNotifyAction -= stop;
         nextCheck.Cancel();
     }
 

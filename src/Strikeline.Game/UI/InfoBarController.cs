@@ -105,10 +105,7 @@ public sealed class InfoBarController : Component, IActionHandler
         Subscribe(static () => ref UIController.ShowUIPanelAloneAction, ReactPanel);
     }
 
-    protected override void OnEnable()
-    {
-        HideBar();
-    }
+    protected override void OnEnable() => HideBar();
 
     private static void Listen(Button button, Action onClick)
     {

@@ -113,10 +113,7 @@ public sealed class LevelZones : Component
     }
 
     // A mission world put away before its result was told tells none, as a stopped routine would not.
-    protected override void OnDisable()
-    {
-        result.Cancel();
-    }
+    protected override void OnDisable() => result.Cancel();
 
     private int RocketCount() => playerStorageSO.ConcretePlayerData?.PlayerInventory.GetResourceCount(ResourceType.RocketLauncher) ?? 0;
 
