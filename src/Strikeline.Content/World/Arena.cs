@@ -14,14 +14,11 @@ public sealed class Arena : Component
     public List<SoldierPoint> soldierPoints = new();
 
     private readonly List<Soldier> soldiers = new();
-    private Action? spawnSoldiers;
 
     /// <summary>The soldiers spawned so far, dead ones included, in spawning order.</summary>
     public IReadOnlyList<Soldier> Soldiers => soldiers;
 
-    protected override void OnEnable() => GameManager.PrepareLevelAction += spawnSoldiers ??= SpawnSoldiers;
-
-    protected override void OnDisable() => GameManager.PrepareLevelAction -= spawnSoldiers;
+    protected override void OnCreate() => Subscribe(static () => ref GameManager.PrepareLevelAction, SpawnSoldiers);
 
     private void SpawnSoldiers()
     {

@@ -20,6 +20,7 @@ public abstract class Component
     // True from the enable step to the disable step: the component is on the scene's hook lists.
     private bool isActiveAndEnabled;
     private List<Routine>? routines;
+    private ChannelSubscriptions? subscriptions;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
 
@@ -66,6 +67,27 @@ public abstract class Component
     internal bool AwaitsStart => isActiveAndEnabled && stage == ComponentStage.Awake;
 
     internal string? ObjectName => gameObject?.Name;
+
+    /// <summary>
+    /// Listens on <paramref name="channel"/> with <paramref name="handler"/> while this component is enabled: the
+    /// handler is added at each enable step (at once while it is enabled) and removed at each disable step, after
+    /// <see cref="OnDisable"/>, and at destruction. Call it once per handler, in <see cref="OnCreate"/>, with a method
+    /// of the component (<c>Subscribe(static () => ref GameManager.LevelStartAction, StartLevel)</c>).
+    /// </summary>
+    protected void Subscribe<T>(Channel<T> channel, T handler)
+        where T : Delegate
+    {
+        if (subscriptions is null)
+        {
+            subscriptions = new ChannelSubscriptions();
+            if (isActiveAndEnabled)
+            {
+                subscriptions.ListenAll();
+            }
+        }
+
+        subscriptions.Add(channel, handler);
+    }
 
     /// <summary>Starts a routine on this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
@@ -316,6 +338,7 @@ public abstract class Component
         var wasSetUp = stage != ComponentStage.Created;
         stage = ComponentStage.Destroyed;
         StopAllRoutines();
+        subscriptions?.StopAll();
         Scene.Unregister(this);
         if (!wasSetUp)
         {
@@ -350,6 +373,7 @@ public abstract class Component
         }
 
         Scene.Register(this);
+        subscriptions?.ListenAll();
         try
         {
             OnEnable();
@@ -395,6 +419,8 @@ public abstract class Component
             {
                 Scene.Faults.Report(this, nameof(OnDisable), exception);
             }
+
+            subscriptions?.StopAll();
         }
 
         // Stopped once no longer live, so that a routine's cleanup cannot start another one here.

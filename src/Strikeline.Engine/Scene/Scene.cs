@@ -51,6 +51,7 @@ public sealed class Scene : IDisposable
         Routines = new RoutineScheduler(Clock, Faults);
         Tweens = new TweenSystem(Faults);
         Timers = new TimerTasks(Clock);
+        Deadlines = new Deadlines(Clock, Faults);
         Brain = new CameraBrain(this);
         Audio = new SilentAudioDevice(Clock);
     }
@@ -75,6 +76,9 @@ public sealed class Scene : IDisposable
     public RoutineScheduler Routines { get; }
 
     public TimerTasks Timers { get; }
+
+    /// <summary>Deadlines of game or real time that components start and cancel; they call back before the updates.</summary>
+    public Deadlines Deadlines { get; }
 
     public TweenSystem Tweens { get; }
 
@@ -155,6 +159,7 @@ public sealed class Scene : IDisposable
         RunStarts();
         Actions.Dispatch(Faults);
         RunPhysicsSteps();
+        Deadlines.Tick();
         RunHook(updateList);
         Routines.Tick();
         Timers.Tick();
@@ -188,6 +193,7 @@ public sealed class Scene : IDisposable
 
         Routines.StopAll();
         Timers.CancelAll();
+        Deadlines.CancelAll();
         Tweens.KillAll();
         Physics.Dispose();
     }

@@ -9,6 +9,13 @@ public sealed class GameClock
     /// <summary>Game time of one physics step.</summary>
     public const float FixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// How far short of a moment the clock may stand and still be there: frame times add up in floating point, so
+    /// that without a little slack a wait of 0.1 s at 60 frames per second could end a frame late. Every wait, delay
+    /// and deadline of the scene ends by it.
+    /// </summary>
+    public const double TimeTolerance = 1e-6;
+
     /// <summary>The longest frame the clock accepts; a longer stall is played as this much time.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 

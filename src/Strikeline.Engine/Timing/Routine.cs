@@ -70,8 +70,8 @@ public sealed class Routine
 
     internal bool IsReady(GameClock clock) => current.Kind switch
     {
-        WaitKind.GameSeconds => clock.Time + TimeTolerance >= resumeAt,
-        WaitKind.RealSeconds => clock.RealTime + TimeTolerance >= resumeAt,
+        WaitKind.GameSeconds => clock.Time + GameClock.TimeTolerance >= resumeAt,
+        WaitKind.RealSeconds => clock.RealTime + GameClock.TimeTolerance >= resumeAt,
         WaitKind.Until => current.Condition!(),
         _ => true,
     };
@@ -91,8 +91,4 @@ public sealed class Routine
         Stop();
         Owner?.RoutineEnded(this);
     }
-
-    // Frame times add up in floating point; without a little slack a wait of 0.1 s at 60 frames per second
-    // could end a frame late.
-    private const double TimeTolerance = 1e-6;
 }

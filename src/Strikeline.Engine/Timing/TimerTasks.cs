@@ -61,7 +61,7 @@ public sealed class TimerTasks
         for (var i = pending.Count - 1; i >= 0; i--)
         {
             var delay = pending[i];
-            if (delay.Cancellation.IsCancellationRequested || clock.RealTime + 1e-6 >= delay.ResumeAt)
+            if (delay.Cancellation.IsCancellationRequested || clock.RealTime + GameClock.TimeTolerance >= delay.ResumeAt)
             {
                 due.Add(delay);
                 pending.RemoveAt(i);

@@ -92,24 +92,14 @@ public sealed class CameraController : Component
     public void SetOrthographicSize(float size, Action? callback) =>
         Scene.Tweens.To(currencyCamera, OrthographicSizeOf, size, OrthographicSizeSeconds).OnComplete(callback);
 
-    protected override void OnCreate() => currencyCamera = Require(GameObject.GetComponent<Camera>(), nameof(currencyCamera));
-
-    protected override void OnEnable()
+    protected override void OnCreate()
     {
-        SetTargetAction += SetCameraTarget;
-        SetTweenCameraPositionAction += SetTweenCameraPosition;
-        SetCameraPositionAction += SetCameraPosition;
-        SetOrthographicAction += SetOrthographic;
-        SetOrthographicSizeAction += SetOrthographicSize;
-    }
-
-    protected override void OnDisable()
-    {
-        SetTargetAction -= SetCameraTarget;
-        SetTweenCameraPositionAction -= SetTweenCameraPosition;
-        SetCameraPositionAction -= SetCameraPosition;
-        SetOrthographicAction -= SetOrthographic;
-        SetOrthographicSizeAction -= SetOrthographicSize;
+        currencyCamera = Require(GameObject.GetComponent<Camera>(), nameof(currencyCamera));
+        Subscribe(static () => ref SetTargetAction, SetCameraTarget);
+        Subscribe(static () => ref SetTweenCameraPositionAction, SetTweenCameraPosition);
+        Subscribe(static () => ref SetCameraPositionAction, SetCameraPosition);
+        Subscribe(static () => ref SetOrthographicAction, SetOrthographic);
+        Subscribe(static () => ref SetOrthographicSizeAction, SetOrthographicSize);
     }
 
     protected override void Update()

@@ -149,27 +149,16 @@ public sealed class CineCameraController : Component
         defaultNoiseSetting = noiseSetting?.Profile;
         defaultAmplitudeGain = noiseSetting?.AmplitudeGain ?? 0f;
         defaultFrequencyGain = noiseSetting?.FrequencyGain ?? 0f;
-    }
-
-    protected override void OnEnable()
-    {
-        ChangeCameraAction += ChangeCamera;
-        ChangeCameraTargetAction += ChangeCameraTarget;
-        ChangeCameraPositionAction += ChangeCameraPosition;
-        ChangeCameraOrphograhicSizeAction += ChangeCameraOrphograhicSize;
-        ChangeCameraOffsetAction += ChangeCameraOffset;
-        PlayShakeAction += PlayShake;
+        Subscribe(static () => ref ChangeCameraAction, ChangeCamera);
+        Subscribe(static () => ref ChangeCameraTargetAction, ChangeCameraTarget);
+        Subscribe(static () => ref ChangeCameraPositionAction, ChangeCameraPosition);
+        Subscribe(static () => ref ChangeCameraOrphograhicSizeAction, ChangeCameraOrphograhicSize);
+        Subscribe(static () => ref ChangeCameraOffsetAction, ChangeCameraOffset);
+        Subscribe(static () => ref PlayShakeAction, PlayShake);
     }
 
     protected override void OnDisable()
     {
-        ChangeCameraAction -= ChangeCamera;
-        ChangeCameraTargetAction -= ChangeCameraTarget;
-        ChangeCameraPositionAction -= ChangeCameraPosition;
-        ChangeCameraOrphograhicSizeAction -= ChangeCameraOrphograhicSize;
-        ChangeCameraOffsetAction -= ChangeCameraOffset;
-        PlayShakeAction -= PlayShake;
-
         // Switching the object off stops the shake's wait; without this the camera would shake for good.
         if (shakenNoise is not null)
         {

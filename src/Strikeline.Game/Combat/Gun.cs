@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
 using Strikeline.Game.Effects;
@@ -56,8 +57,10 @@ public class Gun : Component
     private bool canShot = true;
 
     // The aiming and cool-down waits are deadlines rather than routines, so that a firefight allocates nothing.
-    private double? aimEndsAt;
-    private double? coolDownEndsAt;
+    private Deadline aimEnd;
+    private Deadline coolDownEnd;
+    private Action? endAiming;
+    private Action? endCoolDown;
     private ISolider? aimTarget;
     private Action? aimShotAction;
 
@@ -76,7 +79,7 @@ public class Gun : Component
     public void Prepare()
     {
         StopAiming();
-        coolDownEndsAt = null;
+        coolDownEnd.Cancel();
         canShot = true;
         Transform.SetParent(saveParent, keepWorldPose: false);
         if (gunCollider is not null)
@@ -126,7 +129,7 @@ public class Gun : Component
         InReload = true;
         aimTarget = soliderTarget;
         aimShotAction = _shotAction;
-        aimEndsAt = Scene.Clock.Time + _duration;
+        aimEnd.Start(this, _duration, endAiming!);
     }
 
     public void SetGunDamage(int _damage) => shotDamage = _damage;
@@ -148,7 +151,7 @@ public class Gun : Component
     protected virtual void Shot(ISolider? soliderTarget)
     {
         canShot = false;
-        coolDownEndsAt = Scene.Clock.Time + reloadDuration;
+        coolDownEnd.Start(this, reloadDuration, endCoolDown!);
         if (useVibrations)
         {
             VibrationController.Vibrate(10);
@@ -171,7 +174,7 @@ public class Gun : Component
     {
         // Called off now, not when the aim would have ended: an owner revived before then must not fire it.
         StopAiming();
-        canShot = coolDownEndsAt is null;
+        canShot = !coolDownEnd.IsPending;
         Transform.SetParent(null);
         if (gunCollider is not null)
         {
@@ -186,6 +189,8 @@ public class Gun : Component
 
     protected override void OnCreate()
     {
+        endAiming = EndAiming;
+        endCoolDown = EndCoolDown;
         bulletsParent = Scene.CreateObject("gun_" + GameObject.Name + "_bullets");
         for (var i = 0; i < bulletsPoolSize; i++)
         {
@@ -217,20 +222,7 @@ public class Gun : Component
 
     protected override void OnDestroy() => bulletsParent?.Destroy();
 
-    protected override void Update()
-    {
-        var now = Scene.Clock.Time + 1e-6;
-        if (aimEndsAt is { } aimEnd && now >= aimEnd)
-        {
-            EndAiming();
-        }
-
-        if (coolDownEndsAt is { } coolDownEnd && now >= coolDownEnd)
-        {
-            coolDownEndsAt = null;
-            canShot = true;
-        }
-    }
+    private void EndCoolDown() => canShot = true;
 
     private void EndAiming()
     {
@@ -249,7 +241,7 @@ public class Gun : Component
 
     private void StopAiming()
     {
-        aimEndsAt = null;
+        aimEnd.Cancel();
         InReload = false;
         aimTarget = null;
         aimShotAction = null;

@@ -57,14 +57,7 @@ public sealed class HeroEnemiesDetector : EnemiesDetector
     {
         Transform.SetParent(null);
         sharedMaterial = meshRenderer?.SharedMaterial;
-    }
-
-    protected override void OnEnable() => PlayerController.ChangedWorldAction += ChangedWorld;
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        PlayerController.ChangedWorldAction -= ChangedWorld;
+        Subscribe(static () => ref PlayerController.ChangedWorldAction, ChangedWorld);
     }
 
     protected override void LateUpdate()

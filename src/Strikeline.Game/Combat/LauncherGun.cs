@@ -1,4 +1,5 @@
 using Strikeline.Engine;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Hero;
 
 namespace Strikeline.Game.Combat;
@@ -16,12 +17,14 @@ public sealed class LauncherGun : Gun
     public AttackZone? attackZone;
 
     private readonly Action collapseZone;
-    private double? rocketBackAt;
+    private readonly Action showRocket;
+    private Deadline rocketBack;
 
     // Made with the gun, not at its first aim, so that a fight's first shots allocate nothing.
     public LauncherGun()
     {
         collapseZone = CollapseZone;
+        showRocket = ShowRocket;
     }
 
     public override void PrepareShot(ISolider soliderTarget, float _duration, Action? _shotAction)
@@ -34,7 +37,7 @@ public sealed class LauncherGun : Gun
     {
         base.Shot(soliderTarget);
         rocketBulletTransform?.GameObject.SetActive(false);
-        rocketBackAt = Scene.Clock.Time + shotDuration * 0.5f;
+        rocketBack.Start(this, shotDuration * 0.5f, showRocket);
     }
 
     protected override void ParentDeath(HeroStats? _killer)
@@ -56,18 +59,9 @@ public sealed class LauncherGun : Gun
         ShowRocket();
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        if (rocketBackAt is { } backAt && Scene.Clock.Time + 1e-6 >= backAt)
-        {
-            ShowRocket();
-        }
-    }
-
     private void ShowRocket()
     {
-        rocketBackAt = null;
+        rocketBack.Cancel();
         rocketBulletTransform?.GameObject.SetActive(true);
     }
 

@@ -45,9 +45,6 @@ public sealed partial class Soldier : Component, ISolider
     private Material? deathLook;
     private Vector3 lookAtPosition;
     private Tween turn;
-    private Action<HeroStats?>? onDeath;
-    private Action? onDamaged;
-    private Action? prepareToLevel;
     private Action? shootAnimation;
     private Action? resetScale;
 
@@ -120,20 +117,9 @@ public sealed partial class Soldier : Component, ISolider
         // The death look and the helmet's shape are made now, so that a death in a firefight allocates nothing.
         deathLook = deathMaterial?.Clone();
         helmetBody?.GameObject.GetComponent<Collider>()?.Prepare();
-    }
-
-    protected override void OnEnable()
-    {
-        stats.OnDeathAction += onDeath ??= OnDeath;
-        stats.OnDamagedAction += onDamaged ??= OnDamaged;
-        LevelController.LocationLoadedAction += prepareToLevel ??= PrepareToLevel;
-    }
-
-    protected override void OnDisable()
-    {
-        stats.OnDeathAction -= onDeath;
-        stats.OnDamagedAction -= onDamaged;
-        LevelController.LocationLoadedAction -= prepareToLevel;
+        Subscribe(static () => ref LevelController.LocationLoadedAction, PrepareToLevel);
+        Subscribe(() => ref stats.OnDeathAction, OnDeath);
+        Subscribe(() => ref stats.OnDamagedAction, OnDamaged);
     }
 
     protected override void OnDestroy() => helmetBody?.GameObject.Destroy();

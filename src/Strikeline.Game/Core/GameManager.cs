@@ -19,6 +19,11 @@ public sealed class GameManager : Component, IActionHandler
     // Paths of each kind (shakes, jumps, turns) in flight at once: every soldier of the largest arena keeps a turn
     // going, and hits and flying coins shake beside them.
     public const int PathCapacity = 600;
+
+    // Deadlines pending at once: two for each gun and one for each health bar of the largest arena's fighters,
+    // besides those of effects, hit numbers and flying copies.
+    public const int DeadlineCapacity = 2000;
+
     public const long FinishVibrationMilliseconds = 30;
 
     private static readonly Func<bool> KeepPlaying = static () => true;
@@ -57,28 +62,22 @@ public sealed class GameManager : Component, IActionHandler
         Require(playerStorageSO);
         Require(dependencyContainerSO);
         Scene.Actions.Add(this, ActionLayers.Game);
+        Subscribe(static () => ref LevelStartAction, StartLevel);
+        Subscribe(static () => ref LevelFinishAction, FinishLevel);
+        Subscribe(static () => ref PlayerLoadedAction, PlayMusic);
     }
 
     protected override void OnEnable()
     {
         dependencyContainerSO.InGame = false;
-
-        LevelStartAction += StartLevel;
-        LevelFinishAction += FinishLevel;
-        PlayerLoadedAction += PlayMusic;
         Scene.Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
         Scene.Tweens.ReservePaths(PathCapacity);
+        Scene.Deadlines.SetCapacity(DeadlineCapacity);
     }
 
     protected override void Start() => GameStartAction?.Invoke();
 
-    protected override void OnDisable()
-    {
-        LevelStartAction -= StartLevel;
-        LevelFinishAction -= FinishLevel;
-        PlayerLoadedAction -= PlayMusic;
-        playerStorageSO.SavePlayer();
-    }
+    protected override void OnDisable() => playerStorageSO.SavePlayer();
 
     protected override void OnDestroy() => playerStorageSO.SavePlayer();
 

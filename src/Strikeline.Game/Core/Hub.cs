@@ -15,19 +15,14 @@ public sealed class Hub : Component
 
     public WorldLight worldLight = null!;
 
-    private Action<WorldType>? changedWorld;
-
     protected override void OnCreate()
     {
         Require(PlayerSpawnPoint);
         Require(skyBoxMaterial);
         Require(worldLight);
         Require(dependencyContainerSO).Hub = this;
+        Subscribe(static () => ref PlayerController.ChangedWorldAction, ChangedWorld);
     }
-
-    protected override void OnEnable() => PlayerController.ChangedWorldAction += changedWorld ??= ChangedWorld;
-
-    protected override void OnDisable() => PlayerController.ChangedWorldAction -= changedWorld;
 
     // A mission level set its own sky when it was prepared; only the way home is this one's to light.
     private void ChangedWorld(WorldType world)

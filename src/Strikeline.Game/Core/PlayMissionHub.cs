@@ -40,7 +40,6 @@ public sealed class PlayMissionHub : Component
     public Action? HeroUsedTeleportAction;
 
     private Routine? waitTeleport;
-    private Action? moveToMission;
     private Action? doorOpened;
     private Action? jumpOver;
     private Action? jumpThroughDoor;
@@ -55,11 +54,8 @@ public sealed class PlayMissionHub : Component
         Require(dependencyContainerSO);
         Require(eventTrigger);
         Require(doorTransform);
+        Subscribe(() => ref eventTrigger.OnInteractedAction, MoveToMission);
     }
-
-    protected override void OnEnable() => eventTrigger.OnInteractedAction += moveToMission ??= MoveToMission;
-
-    protected override void OnDisable() => eventTrigger.OnInteractedAction -= moveToMission;
 
     /// <summary>Swings the door open or shut; <paramref name="callback"/> runs once it is there.</summary>
     public void OpenDoor(bool open, Action? callback)

@@ -22,26 +22,13 @@ public sealed class UpgradesStore : Component
     /// <summary>Where the hero stands at the counter, and which way he faces there.</summary>
     public Transform heroPoint = null!;
 
-    private Action? onInteracted;
-    private Action? closedStoreWindow;
-
     protected override void OnCreate()
     {
         Require(dependencyContainerSO);
         Require(eventZone);
         Require(heroPoint);
-    }
-
-    protected override void OnEnable()
-    {
-        eventZone.OnInteractedAction += onInteracted ??= OnInteracted;
-        ClosedStoreWindowAction += closedStoreWindow ??= ClosedStoreWindow;
-    }
-
-    protected override void OnDisable()
-    {
-        eventZone.OnInteractedAction -= onInteracted;
-        ClosedStoreWindowAction -= closedStoreWindow;
+        Subscribe(static () => ref ClosedStoreWindowAction, ClosedStoreWindow);
+        Subscribe(() => ref eventZone.OnInteractedAction, OnInteracted);
     }
 
     private void OnInteracted()

@@ -46,20 +46,9 @@ public sealed class ParticleController : Component
         {
             PlayParticle(WarmUpPosition, particleObjects[i].Type);
         }
-    }
-
-    protected override void OnEnable()
-    {
-        PlayParticleAction += PlayParticle;
-        PlayParticleRotationAction += PlayParticleRotation;
-        PlayParticleWitColorAction += PlayParticleWitColor;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayParticleAction -= PlayParticle;
-        PlayParticleRotationAction -= PlayParticleRotation;
-        PlayParticleWitColorAction -= PlayParticleWitColor;
+        Subscribe(static () => ref PlayParticleAction, PlayParticle);
+        Subscribe(static () => ref PlayParticleRotationAction, PlayParticleRotation);
+        Subscribe(static () => ref PlayParticleWitColorAction, PlayParticleWitColor);
     }
 
     private void PlayParticle(Vector3 position, ParticleType type)

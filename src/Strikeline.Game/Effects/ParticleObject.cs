@@ -1,6 +1,7 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Game.Effects;
 
@@ -12,8 +13,15 @@ public sealed class ParticleObject : Component
     private ParticleSystem? particleSys;
     private ParticleSystemRenderer? particleSystemRenderer;
     // A deadline rather than a routine, so that effects played at every hit of a firefight allocate nothing.
-    private double? busyUntil;
+    private readonly Action endBusy;
+    private Deadline busy;
     private bool ownsMaterial;
+
+    // Made with the effect, not at its first play, so that an effect first played mid-fight allocates nothing.
+    public ParticleObject()
+    {
+        endBusy = EndBusy;
+    }
 
     public ParticleType Type => particleType;
 
@@ -30,7 +38,7 @@ public sealed class ParticleObject : Component
 
         particleSys.Play();
         IsBusy = true;
-        busyUntil = Scene.Clock.RealTime + particleSys.Duration;
+        busy.StartRealTime(this, particleSys.Duration, endBusy);
     }
 
     /// <summary>Stops emitting, below too; particles already out live on.</summary>
@@ -63,16 +71,9 @@ public sealed class ParticleObject : Component
     // Switching the effect off ends its busy routine early; without this it would stay busy for good.
     protected override void OnDisable()
     {
-        IsBusy = false;
-        busyUntil = null;
+        EndBusy();
+        busy.Cancel();
     }
 
-    protected override void Update()
-    {
-        if (busyUntil is { } until && Scene.Clock.RealTime + 1e-6 >= until)
-        {
-            busyUntil = null;
-            IsBusy = false;
-        }
-    }
+    private void EndBusy() => IsBusy = false;
 }

@@ -53,28 +53,18 @@ public sealed class SoundManager : Component
 
         // Each source waits on one release check at a time, and each continuous play, which holds a source, on one more.
         Scene.Timers.SetCapacity(2 * deffaultAudioSourcesCount);
+        Subscribe(static () => ref PlaySomeSoundOnce, PlayOnce);
+        Subscribe(static () => ref PlaySomeSoundContinuous, PlayContinuous);
+        Subscribe(static () => ref StopSomeSoundNow, StopSound);
+        Subscribe(static () => ref StopAllSoundNow, StopAll);
+        Subscribe(static () => ref StopAllSoundWithoutMelodyNow, StopAllWithoutMelody);
     }
 
     protected override void OnEnable()
     {
-        PlaySomeSoundOnce += PlayOnce;
-        PlaySomeSoundContinuous += PlayContinuous;
-        StopSomeSoundNow += StopSound;
-        StopAllSoundNow += StopAll;
-        StopAllSoundWithoutMelodyNow += StopAllWithoutMelody;
-
         // Only destruction cancels, so a signal made on an earlier enable must stay the one that continuous plays
         // watch; replacing it would leave those plays running past the manager's end.
         cancellation ??= new CancellationTokenSource();
-    }
-
-    protected override void OnDisable()
-    {
-        PlaySomeSoundOnce -= PlayOnce;
-        PlaySomeSoundContinuous -= PlayContinuous;
-        StopSomeSoundNow -= StopSound;
-        StopAllSoundNow -= StopAll;
-        StopAllSoundWithoutMelodyNow -= StopAllWithoutMelody;
     }
 
     protected override void OnDestroy() => cancellation?.Cancel();

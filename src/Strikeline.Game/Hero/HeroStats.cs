@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Core;
 using Strikeline.Game.UI;
@@ -33,14 +34,16 @@ public class HeroStats : Component
     public Action<HeroStats?>? OnDeathAction;
 
     private readonly Action deactivateHealthBar;
+    private readonly Action hideHealthBarWhenQuiet;
 
     // The hiding wait is a deadline rather than a routine, so that hits in a firefight allocate nothing.
-    private double? hideHealthBarAt;
+    private Deadline healthBarHiding;
 
     // Made with the fighter, not when his bar first hides, so that a fight's first hits allocate nothing.
     public HeroStats()
     {
         deactivateHealthBar = DeactivateHealthBar;
+        hideHealthBarWhenQuiet = HideHealthBarWhenQuiet;
     }
 
     public int MaxHealth { get; set; } = 100;
@@ -52,7 +55,7 @@ public class HeroStats : Component
     public HealthBar? HealthBar => healthBar;
 
     /// <summary>Whether the bar-hiding wait runs.</summary>
-    public bool IsHideScheduled => hideHealthBarAt is not null;
+    public bool IsHideScheduled => healthBarHiding.IsPending;
 
     public int GetHealth() => Health;
 
@@ -143,7 +146,7 @@ public class HeroStats : Component
     /// <summary>(Re)starts the bar-hiding wait: the bar shows now and hides after a quiet spell if health is back to full.</summary>
     public virtual void ShowHealthBar()
     {
-        hideHealthBarAt = null;
+        healthBarHiding.Cancel();
         if (!GameObject.ActiveInHierarchy)
         {
             return;
@@ -154,7 +157,7 @@ public class HeroStats : Component
             ShowHealthBar(true);
         }
 
-        hideHealthBarAt = Scene.Clock.RealTime + HealthBarHideSeconds;
+        healthBarHiding.StartRealTime(this, HealthBarHideSeconds, hideHealthBarWhenQuiet);
     }
 
     protected override void OnCreate() => ShowHealthBar();
@@ -162,16 +165,10 @@ public class HeroStats : Component
     protected override void OnEnable() => healthBar?.GameObject.SetActive(false);
 
     // A routine would stop with its object; so does the wait.
-    protected override void OnDisable() => hideHealthBarAt = null;
+    protected override void OnDisable() => healthBarHiding.Cancel();
 
-    protected override void Update()
+    private void HideHealthBarWhenQuiet()
     {
-        if (hideHealthBarAt is not { } hideAt || Scene.Clock.RealTime + 1e-6 < hideAt)
-        {
-            return;
-        }
-
-        hideHealthBarAt = null;
         if (Health <= 0 || Health >= MaxHealth)
         {
             ShowHealthBar(false);

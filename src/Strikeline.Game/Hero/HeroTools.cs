@@ -43,9 +43,7 @@ public sealed class HeroTools : Component
         CurrencyToolType = heroToolType;
     }
 
-    protected override void OnEnable() => GameManager.PlayerLoadedAction += OnPlayerLoaded;
-
-    protected override void OnDisable() => GameManager.PlayerLoadedAction -= OnPlayerLoaded;
+    protected override void OnCreate() => Subscribe(static () => ref GameManager.PlayerLoadedAction, OnPlayerLoaded);
 
     private void OnPlayerLoaded() => ChangeTools(HeroToolType.MachineGun);
 

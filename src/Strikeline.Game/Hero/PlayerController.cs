@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Physics;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Combat;
@@ -51,23 +52,20 @@ public sealed class PlayerController : Component, ISolider
     private float vertical;
     private Vector3 rightCamera;
     private Vector3 forwardCamera;
-    private double? regenerateAt;
-    private double? finishLocationAt;
+    private Deadline regeneration;
+    private Deadline locationEnd;
     private ISolider? nearTarget;
     private Tween dizzyTween;
     private float dizzyValue;
 
-    private Action? pointerUp;
-    private Action? prepareToLevel;
-    private Action<PropertyType>? onUpgradePlayerProperty;
-    private Action? onDamaged;
-    private Action<HeroStats?>? onDeath;
     private Action? shootAnimation;
     private Action? resetBodyScale;
     private Action? endDizzy;
     private Action? endMove;
     private WorldType moveWorld;
     private Action? moveCallback;
+    private Action? regenerate;
+    private Action? loseLocation;
 
     public PlayerController(HeroStats heroStats, AnimationController animationController, PlayerTargetArrow playerTargetArrow)
     {
@@ -89,7 +87,7 @@ public sealed class PlayerController : Component, ISolider
 
     public WorldType CurrencyWorld { get; private set; } = WorldType.Hub;
 
-    public bool IsRegenerating => regenerateAt is not null;
+    public bool IsRegenerating => regeneration.IsPending;
 
     /// <summary>How fast the mover's last move went; read right after the walk, before the fall is added.</summary>
     public float MoveSpeed => characterMover?.Velocity.Length() ?? 0f;
@@ -189,43 +187,23 @@ public sealed class PlayerController : Component, ISolider
         {
             dependencyContainerSO.PlayerController = this;
         }
-    }
 
-    protected override void OnEnable()
-    {
-        GameManager.PrepareLevelAction += prepareToLevel ??= PrepareToLevel;
-        Joystick.PointerUpAction += pointerUp ??= PointerUp;
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction += onUpgradePlayerProperty ??= OnUpgradePlayerProperty;
-        HeroStats.OnDamagedAction += onDamaged ??= OnDamaged;
-        HeroStats.OnDeathAction += onDeath ??= OnDeath;
+        Subscribe(static () => ref GameManager.PrepareLevelAction, PrepareToLevel);
+        Subscribe(static () => ref Joystick.PointerUpAction, PointerUp);
+        Subscribe(static () => ref UIUpgradeBuild.OnUpgradePlayerPropertyAction, OnUpgradePlayerProperty);
+        Subscribe(() => ref HeroStats.OnDamagedAction, OnDamaged);
+        Subscribe(() => ref HeroStats.OnDeathAction, OnDeath);
     }
 
     protected override void OnDisable()
     {
-        GameManager.PrepareLevelAction -= prepareToLevel;
-        Joystick.PointerUpAction -= pointerUp;
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction -= onUpgradePlayerProperty;
-        HeroStats.OnDamagedAction -= onDamaged;
-        HeroStats.OnDeathAction -= onDeath;
-        regenerateAt = null;
-        finishLocationAt = null;
+        regeneration.Cancel();
+        locationEnd.Cancel();
     }
 
-    protected override void Update()
-    {
-        var now = Scene.Clock.Time + 1e-6;
-        if (regenerateAt is { } regenerate && now >= regenerate)
-        {
-            regenerateAt = null;
-            HeroStats.SetHealth(HeroStats.MaxHealth);
-        }
+    private void Regenerate() => HeroStats.SetHealth(HeroStats.MaxHealth);
 
-        if (finishLocationAt is { } finish && now >= finish)
-        {
-            finishLocationAt = null;
-            GameManager.LevelFinishAction?.Invoke(LevelResult.Lose);
-        }
-    }
+    private static void LoseLocation() => GameManager.LevelFinishAction?.Invoke(LevelResult.Lose);
 
     protected override void LateUpdate()
     {
@@ -313,7 +291,15 @@ public sealed class PlayerController : Component, ISolider
 
     private void OnDamaged()
     {
-        regenerateAt = HeroStats.IsDead ? null : Scene.Clock.Time + RegenerationSeconds;
+        if (HeroStats.IsDead)
+        {
+            regeneration.Cancel();
+        }
+        else
+        {
+            regeneration.Start(this, RegenerationSeconds, regenerate ??= Regenerate);
+        }
+
         if (bodyContainer is null)
         {
             return;
@@ -327,11 +313,11 @@ public sealed class PlayerController : Component, ISolider
 
     private void OnDeath(HeroStats? damager)
     {
-        regenerateAt = null;
+        regeneration.Cancel();
         SetActiveControl(false, false);
         AnimationController.SetDeath(true);
         UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.None);
-        finishLocationAt = Scene.Clock.Time + EndLocationSeconds;
+        locationEnd.Start(this, EndLocationSeconds, loseLocation ??= LoseLocation);
         if (AnimationController.Animator is { } animator)
         {
             animator.Enabled = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Core;
 
@@ -23,9 +24,6 @@ public class PickUpMover : Component
     public const float TurnToTargetSeconds = 0.3f;
     public const float ShrinkSeconds = 0.4f;
 
-    // Frame times add up in floating point; without a little slack a wait could end a frame late.
-    private const double TimeTolerance = 1e-6;
-
     public float moveSpeed = 10f;
     public float radiusJump = 4f;
     public Curve? resourceMoveCurve;
@@ -46,9 +44,16 @@ public class PickUpMover : Component
     private FlightPhase phase;
     private Transform? flightTarget;
     private float delayToMove;
-    private double chaseAt;
+    private readonly Action beginChase;
+    private Deadline chase;
     private long lastStepFrame = -1;
     private Action? park;
+
+    // Made with the copy, not at its first flight, so that a copy first flown mid-fight allocates nothing.
+    public PickUpMover()
+    {
+        beginChase = BeginChase;
+    }
 
     private enum FlightPhase
     {
@@ -90,6 +95,7 @@ public class PickUpMover : Component
         target = null;
         flightTarget = null;
         phase = FlightPhase.Parked;
+        chase.Cancel();
         Scene.Tweens.Kill(Transform);
         if (scaleEnd)
         {
@@ -118,11 +124,8 @@ public class PickUpMover : Component
                 break;
             case FlightPhase.Arcing:
                 phase = FlightPhase.Waiting;
-                chaseAt = Scene.Clock.Time + delayToMove;
+                chase.Start(this, delayToMove, beginChase);
                 lastStepFrame = Scene.Clock.FrameCount;
-                break;
-            case FlightPhase.Waiting when Scene.Clock.Time + TimeTolerance >= chaseAt:
-                BeginChase();
                 break;
         }
     }
@@ -161,6 +164,7 @@ public class PickUpMover : Component
         startDistanceToTarget = currencyDistance = Vector3.Distance(from, to);
         Transform.TweenShakeRotation(2f, 120f, 5, 90f, true, ShakeRandomnessMode.Full).SetLoops(-1, LoopType.Incremental);
         phase = FlightPhase.Arcing;
+        chase.Cancel();
         ArcStep();
     }
 

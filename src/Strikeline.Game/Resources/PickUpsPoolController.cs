@@ -25,9 +25,6 @@ public sealed class PickUpsPoolController : Component
 
     private readonly List<PickUpResource> pickUpResourcesPool = new();
     private readonly List<PickUpResource> lying = new();
-    private Action<Vector3, Vector3, ResourceType, int>? create;
-    private Action? clear;
-    private Action<ResourceType, int>? reserve;
 
     public IReadOnlyList<PickUpResource> PickUpResourcesPool => pickUpResourcesPool;
 
@@ -41,20 +38,9 @@ public sealed class PickUpsPoolController : Component
                 Make(resourceType);
             }
         }
-    }
-
-    protected override void OnEnable()
-    {
-        CreatePickUpAction += create ??= CreatePickUp;
-        ClearPickUpAction += clear ??= ClearPickUps;
-        ReservePickUpsAction += reserve ??= ReservePickUps;
-    }
-
-    protected override void OnDisable()
-    {
-        CreatePickUpAction -= create;
-        ClearPickUpAction -= clear;
-        ReservePickUpsAction -= reserve;
+        Subscribe(static () => ref CreatePickUpAction, CreatePickUp);
+        Subscribe(static () => ref ClearPickUpAction, ClearPickUps);
+        Subscribe(static () => ref ReservePickUpsAction, ReservePickUps);
     }
 
     private void CreatePickUp(Vector3 position, Vector3 eulerAngles, ResourceType resourceType, int count)

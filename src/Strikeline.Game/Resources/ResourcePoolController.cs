@@ -20,9 +20,6 @@ public sealed class ResourcePoolController : Component
     public ResourcesStorage resourcesStorageSO = null!;
 
     private readonly List<ResourceMover> resourceMovers = new();
-    private Action<Vector3, Transform, ResourceType, Action?, bool>? playPlain;
-    private Action<Vector3, Transform, ResourceType, Action?, bool, float>? playWithJump;
-    private Action<Vector3, Transform, ResourceType, Action?, bool>? playDirection;
 
     public IReadOnlyList<ResourceMover> ResourceMovers => resourceMovers;
 
@@ -36,20 +33,9 @@ public sealed class ResourcePoolController : Component
                 Make(resource);
             }
         }
-    }
-
-    protected override void OnEnable()
-    {
-        PlayResourceMoveAction += playPlain ??= PlayPlain;
-        PlayResourceMoveWithJumpAction += playWithJump ??= PlayWithJump;
-        PlayResourceMoveDirectionAction += playDirection ??= PlayDirection;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayResourceMoveAction -= playPlain;
-        PlayResourceMoveWithJumpAction -= playWithJump;
-        PlayResourceMoveDirectionAction -= playDirection;
+        Subscribe(static () => ref PlayResourceMoveAction, PlayPlain);
+        Subscribe(static () => ref PlayResourceMoveWithJumpAction, PlayWithJump);
+        Subscribe(static () => ref PlayResourceMoveDirectionAction, PlayDirection);
     }
 
     private void PlayPlain(Vector3 start, Transform target, ResourceType resourceType, Action? callback, bool scaleEnd) =>

@@ -19,17 +19,13 @@ public sealed class ResourcesStack : Component
 
     public const float HitPointHeight = 2.5f;
 
-    // Frame times add up in floating point; without a little slack a check could come a frame late.
-    private const double TimeTolerance = 1e-6;
-
     public DependencyContainer dependencyContainerSO = null!;
     public PlayerStorage playerStorageSO = null!;
     public ResourcesStorage resourcesStorageSO = null!;
     public float checkDelayNotify = 0.3f;
 
-    private Action? restart;
-    private Action? stop;
-    private double? nextCheckAt;
+    private Action? checkStack;
+    private Deadline nextCheck;
 
     public ResourcesStack(GameClock clock)
     {
@@ -39,19 +35,15 @@ public sealed class ResourcesStack : Component
     public ResourcesStackNotify ResourcesStackNotifies { get; }
 
     /// <summary>Whether the checking step is waiting for its next turn.</summary>
-    public bool IsChecking => nextCheckAt is not null;
+    public bool IsChecking => nextCheck.IsPending;
 
     protected override void OnCreate()
     {
         Require(dependencyContainerSO);
         Require(playerStorageSO);
         Require(resourcesStorageSO);
-    }
-
-    protected override void OnEnable()
-    {
-        ResourcesStackNotifies.AddedNotifyAction += restart ??= Restart;
-        ResourcesStackNotifies.CompletedNotifyAction += stop ??= Stop;
+        Subscribe(() => ref ResourcesStackNotifies.AddedNotifyAction, Restart);
+        Subscribe(() => ref ResourcesStackNotifies.CompletedNotifyAction, Stop);
     }
 
     // Amounts left waiting would miss the save that follows the hero's end (the application quitting, the scene
@@ -59,9 +51,7 @@ public sealed class ResourcesStack : Component
     protected override void OnDisable()
     {
         BankAll();
-        ResourcesStackNotifies.AddedNotifyAction -= restart;
-        ResourcesStackNotifies.CompletedNotifyAction -= stop;
-        nextCheckAt = null;
+        nextCheck.Cancel();
     }
 
     // A paused application may never come back; what was collected belongs in the record it saves.
@@ -73,14 +63,9 @@ public sealed class ResourcesStack : Component
         }
     }
 
-    protected override void Update()
+    private void CheckStack()
     {
-        if (nextCheckAt is not { } due || Scene.Clock.Time + TimeTolerance < due)
-        {
-            return;
-        }
-
-        nextCheckAt = Scene.Clock.Time + checkDelayNotify;
+        Restart();
         if (ResourcesStackNotifies.GetCompletedNotify() is not { } completed || Inventory is not { } inventory)
         {
             return;
@@ -98,17 +83,17 @@ public sealed class ResourcesStack : Component
             1f);
 
         // The next kind waits its turn, so two numbers never show at once.
-        if (nextCheckAt is not null && ResourcesStackNotifies.GetCompletedNotify() is not null)
+        if (nextCheck.IsPending && ResourcesStackNotifies.GetCompletedNotify() is not null)
         {
-            nextCheckAt += 2 * checkDelayNotify;
+            nextCheck.Start(this, 3 * checkDelayNotify, checkStack!);
         }
     }
 
     private PlayerInventory? Inventory => playerStorageSO.ConcretePlayerData?.PlayerInventory;
 
-    private void Restart() => nextCheckAt = Scene.Clock.Time + checkDelayNotify;
+    private void Restart() => nextCheck.Start(this, checkDelayNotify, checkStack ??= CheckStack);
 
-    private void Stop() => nextCheckAt = null;
+    private void Stop() => nextCheck.Cancel();
 
     private void BankAll()
     {

@@ -8,10 +8,6 @@ public sealed class ResourcesStackNotify
     /// <summary>How long a notice must have gone without an addition to count as complete.</summary>
     public const double CompletedAfterSeconds = 0.3;
 
-    // A check is due exactly when a notice turns complete; frame times add up in floating point, so a notice whose
-    // last addition was 0.3 s ago must count as complete then rather than on a rounding error's whim.
-    private const double TimeTolerance = 1e-6;
-
     private const int KindRoom = 4;
 
     private readonly GameClock clock;
@@ -66,7 +62,7 @@ public sealed class ResourcesStackNotify
     {
         foreach (var notify in stackNotifies)
         {
-            if (clock.Time - notify.FirstTime + TimeTolerance >= CompletedAfterSeconds)
+            if (clock.Time - notify.FirstTime + GameClock.TimeTolerance >= CompletedAfterSeconds)
             {
                 return notify;
             }

@@ -55,7 +55,6 @@ public sealed class ControlRocket : Component
     /// <summary>Each time the rocket is lit and starts to fly; counted by run reports.</summary>
     public Action? OnLaunchedAction;
 
-    private readonly Action<Vector2> updateControlDrag;
     private RocketMover rocketMover = null!;
     private Vector3 savePosition;
     private Vector3 saveRotation;
@@ -73,7 +72,6 @@ public sealed class ControlRocket : Component
 
     public ControlRocket()
     {
-        updateControlDrag = UpdateControlDrag;
     }
 
     /// <summary>The rocket is flying and steerable.</summary>
@@ -132,14 +130,11 @@ public sealed class ControlRocket : Component
         saveRotation = Transform.LocalEulerAngles;
         rocketMover = new RocketMover(Scene.CreateObject("rocket_launch_target").Transform);
         ShowBody(false, false);
+        Subscribe(static () => ref LaunchRocketPanel.OnDragAction, UpdateControlDrag);
     }
-
-    protected override void OnEnable() => LaunchRocketPanel.OnDragAction += updateControlDrag;
 
     protected override void OnDisable()
     {
-        LaunchRocketPanel.OnDragAction -= updateControlDrag;
-
         // Switching off stops the routines; a flight cut short this way must not leave the game in slow motion.
         IsLaunched = false;
         flightStage = null;

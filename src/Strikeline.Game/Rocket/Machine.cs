@@ -2,6 +2,7 @@ using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
@@ -59,7 +60,8 @@ public sealed class Machine : Component, IRocketDestructible
 
     private readonly Action resetBodyScale;
     private readonly Action hideDebris;
-    private double? clearDebrisAt;
+    private readonly Action clearDebris;
+    private Deadline debrisClearing;
     private float debrisScale = 1f;
 
     // Made with the machine, not at its first pulse or its fall, so that a strike allocates nothing.
@@ -67,6 +69,7 @@ public sealed class Machine : Component, IRocketDestructible
     {
         resetBodyScale = ResetBodyScale;
         hideDebris = HideDebris;
+        clearDebris = ClearDebris;
     }
 
     public MachineType Type { get; init; }
@@ -148,7 +151,7 @@ public sealed class Machine : Component, IRocketDestructible
         OnDestructedMachineAction?.Invoke();
         DestroyedAction?.Invoke(this);
         ParticleController.PlayParticleAction?.Invoke(Transform.Position + Vector3.UnitY, ParticleType.MachineExplosion);
-        clearDebrisAt = Scene.Clock.Time + debrisLifetime;
+        debrisClearing.Start(this, debrisLifetime, clearDebris);
     }
 
     protected override void OnCreate()
@@ -177,17 +180,6 @@ public sealed class Machine : Component, IRocketDestructible
         {
             SetCollision(part, false);
         }
-    }
-
-    protected override void Update()
-    {
-        if (clearDebrisAt is not { } clearAt || Scene.Clock.Time + 1e-6 < clearAt)
-        {
-            return;
-        }
-
-        clearDebrisAt = null;
-        ClearDebris();
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
 using Strikeline.Engine;
 using Strikeline.Engine.Animation;
 using Strikeline.Engine.Physics;
+using Strikeline.Engine.Timing;
 
 namespace Strikeline.Game.Rocket;
 
@@ -22,30 +23,26 @@ public sealed class Tree : Component
     public AnimatorParameter damagedTreeKey = DamageTrigger;
 
     // A deadline rather than a routine, so that felling trees allocates nothing.
-    private double? breakAt;
+    private Deadline breakDown;
+    private Action? fall;
 
     public void Damaged()
     {
         animator?.SetTrigger(damagedTreeKey);
-        breakAt = Scene.Clock.Time + BreakDelaySeconds;
+        breakDown.Start(this, BreakDelaySeconds, fall!);
     }
 
     protected override void OnCreate()
     {
+        fall = Fall;
         foreach (var part in treeParts)
         {
             part.IsKinematic = true;
         }
     }
 
-    protected override void Update()
+    private void Fall()
     {
-        if (breakAt is not { } at || Scene.Clock.Time + 1e-6 < at)
-        {
-            return;
-        }
-
-        breakAt = null;
         var push = -Transform.Forward * destructForce;
         foreach (var part in treeParts)
         {
@@ -56,7 +53,7 @@ public sealed class Tree : Component
     }
 
     // A routine would stop with its object; so does the wait.
-    protected override void OnDisable() => breakAt = null;
+    protected override void OnDisable() => breakDown.Cancel();
 
     // The broken pieces no longer hang below the tree, so they would outlive it.
     protected override void OnDestroy()

@@ -42,10 +42,6 @@ public sealed class GamePanelController : InterfacePanel
     /// <summary>The stop-to-shoot hint's caption.</summary>
     public Label attackTutorialText = null!;
 
-    private readonly Action checkHomeButtonHandler;
-    private readonly Action<bool> showAttackTutorialHandler;
-    private readonly Action hideMoveTutorialHandler;
-    private readonly Action changedPlayerPositionHandler;
     private readonly Action switchOffMoveTutorial;
     private bool showAttackTutorial;
     private bool moveHided;
@@ -53,10 +49,6 @@ public sealed class GamePanelController : InterfacePanel
     public GamePanelController()
         : base(UIPanelType.Game)
     {
-        checkHomeButtonHandler = CheckHomeButton;
-        showAttackTutorialHandler = ShowAttackTutorial;
-        hideMoveTutorialHandler = HideMoveTutorial;
-        changedPlayerPositionHandler = ChangedPlayerPosition;
         switchOffMoveTutorial = () => moveTutorialContainer.GameObject.SetActive(false);
     }
 
@@ -100,22 +92,10 @@ public sealed class GamePanelController : InterfacePanel
         btHome.Clicked.RemoveAllListeners();
         btHome.Clicked.AddListener(GoHome);
         showAttackTutorial = false;
-    }
-
-    protected override void OnEnable()
-    {
-        CheckHomeButtonAction += checkHomeButtonHandler;
-        ShowAttackTutorialAction += showAttackTutorialHandler;
-        Joystick.PointerDownAction += hideMoveTutorialHandler;
-        PlayerController.ChangedPlayerPositionAction += changedPlayerPositionHandler;
-    }
-
-    protected override void OnDisable()
-    {
-        CheckHomeButtonAction -= checkHomeButtonHandler;
-        ShowAttackTutorialAction -= showAttackTutorialHandler;
-        Joystick.PointerDownAction -= hideMoveTutorialHandler;
-        PlayerController.ChangedPlayerPositionAction -= changedPlayerPositionHandler;
+        Subscribe(static () => ref CheckHomeButtonAction, CheckHomeButton);
+        Subscribe(static () => ref ShowAttackTutorialAction, ShowAttackTutorial);
+        Subscribe(static () => ref Joystick.PointerDownAction, HideMoveTutorial);
+        Subscribe(static () => ref PlayerController.ChangedPlayerPositionAction, ChangedPlayerPosition);
     }
 
     protected override void LateUpdate()

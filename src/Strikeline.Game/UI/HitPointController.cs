@@ -32,18 +32,8 @@ public sealed class HitPointController : Component
         {
             Make();
         }
-    }
-
-    protected override void OnEnable()
-    {
-        PlayHitPointAction += PlayHitPoint;
-        PlayHitPointStringAction += PlayHitPointString;
-    }
-
-    protected override void OnDisable()
-    {
-        PlayHitPointAction -= PlayHitPoint;
-        PlayHitPointStringAction -= PlayHitPointString;
+        Subscribe(static () => ref PlayHitPointAction, PlayHitPoint);
+        Subscribe(static () => ref PlayHitPointStringAction, PlayHitPointString);
     }
 
     private void PlayHitPoint(Vector3 position, int count, Color color, Sprite? icon, float scale)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.UI;
 
 namespace Strikeline.Game.UI;
@@ -12,9 +13,6 @@ public sealed class HitPointObject : Component
 {
     public const float LifeSeconds = 2.4f;
 
-    // Frame times add up in floating point; without a little slack the number could stay a frame too long.
-    private const double TimeTolerance = 1e-6;
-
     // Counts repeat (damage from the balance, batches of coins), so each text is made once. Those up to this size
     // either way are all made with the first hit number, so that an amount first shown mid-fight allocates nothing.
     private const int PremadeCountLimit = 1000;
@@ -22,13 +20,21 @@ public sealed class HitPointObject : Component
     private static readonly string[] PremadeCountTexts;
     private static readonly ConcurrentDictionary<int, string> CountTexts = new();
 
-    private double hideAt;
+    // Its life is a deadline rather than a routine, because starting a routine allocates and numbers show often.
+    private readonly Action park;
+    private Deadline life;
 
     // A static constructor runs before the first hit number is made, as the pool fills at start-up, not with the
     // first number shown.
     static HitPointObject()
     {
         PremadeCountTexts = MakeCountTexts();
+    }
+
+    // Made with the hit number, not when it first shows, so that a number first shown mid-fight allocates nothing.
+    public HitPointObject()
+    {
+        park = Park;
     }
 
     public Label? textMesh;
@@ -59,7 +65,7 @@ public sealed class HitPointObject : Component
         }
 
         IsBusy = true;
-        hideAt = Scene.Clock.Time + LifeSeconds;
+        life.Start(this, LifeSeconds, park);
     }
 
     /// <summary>Sizes the content without moving the hit number itself.</summary>
@@ -76,17 +82,11 @@ public sealed class HitPointObject : Component
     protected override void OnDisable()
     {
         IsBusy = false;
-        GameObject.SetActive(false);
+        life.Cancel();
+        Park();
     }
 
-    // Its life is counted here rather than in a routine, because starting a routine allocates and numbers show often.
-    protected override void Update()
-    {
-        if (IsBusy && Scene.Clock.Time + TimeTolerance >= hideAt)
-        {
-            GameObject.SetActive(false);
-        }
-    }
+    private void Park() => GameObject.SetActive(false);
 
     private static string CountText(int count) =>
         Math.Abs((long)count) <= PremadeCountLimit

@@ -43,7 +43,6 @@ public sealed class InfoBarController : Component, IActionHandler
     /// <summary>The keyboard's and gamepad's way through the open settings panel; its focus starts on the music switch.</summary>
     public FocusGroup? settingsFocus;
 
-    private readonly Action<UIPanelType> reactPanel;
     private readonly Action settleBar;
     private readonly Action switchOffSettingsPanel;
     private bool isMusicOn = true;
@@ -55,7 +54,6 @@ public sealed class InfoBarController : Component, IActionHandler
 
     public InfoBarController()
     {
-        reactPanel = ReactPanel;
         settleBar = () => topBarContainer.TweenAnchoredPositionY(ShownBarY, BarSettleSeconds);
         switchOffSettingsPanel = () => settingsPanel.GameObject.SetActive(false);
     }
@@ -104,15 +102,10 @@ public sealed class InfoBarController : Component, IActionHandler
         musicOnFace = FaceOf(musicButton)?.Sprite;
         soundOnFace = FaceOf(soundButton)?.Sprite;
         vibrationOnFace = FaceOf(vibrationButton)?.Sprite;
+        Subscribe(static () => ref UIController.ShowUIPanelAloneAction, ReactPanel);
     }
 
-    protected override void OnEnable()
-    {
-        HideBar();
-        UIController.ShowUIPanelAloneAction += reactPanel;
-    }
-
-    protected override void OnDisable() => UIController.ShowUIPanelAloneAction -= reactPanel;
+    protected override void OnEnable() => HideBar();
 
     private static void Listen(Button button, Action onClick)
     {

@@ -50,7 +50,6 @@ public sealed class LaunchRocketPanel : InterfacePanel, IActionHandler
     public GameObject tutorialHand = null!;
     public GameObject tutorialInfinityHand = null!;
 
-    private readonly Action<bool> setCorrectTrajectory;
     private readonly Action resetButtonScale;
     private readonly Action rocketDropped;
     private readonly Action rocketSettled;
@@ -62,7 +61,6 @@ public sealed class LaunchRocketPanel : InterfacePanel, IActionHandler
     public LaunchRocketPanel()
         : base(UIPanelType.LaunchRocket)
     {
-        setCorrectTrajectory = SetCorrectTrajectory;
         resetButtonScale = () => buttonLaunch.Transform.LocalScale = Vector3.One;
         rocketDropped = RocketDropped;
         rocketSettled = () => dropRocketTransform.TweenScale(1f, 0.3f).OnComplete(showSteering);
@@ -127,11 +125,8 @@ public sealed class LaunchRocketPanel : InterfacePanel, IActionHandler
         eventTrigger.PointerUp.AddListener(_ => PointerUp());
         buttonLaunch.Clicked.RemoveAllListeners();
         buttonLaunch.Clicked.AddListener(Launch);
+        Subscribe(static () => ref SetCorrectTrajectoryAction, SetCorrectTrajectory);
     }
-
-    protected override void OnEnable() => SetCorrectTrajectoryAction += setCorrectTrajectory;
-
-    protected override void OnDisable() => SetCorrectTrajectoryAction -= setCorrectTrajectory;
 
     public bool OnActionPressed(InputAction action)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
@@ -19,9 +20,6 @@ public sealed class LevelEndPanel : InterfacePanel
 {
     public const float FadeSeconds = 0.3f;
     public const float ReturnSeconds = 1f;
-
-    // Frame times add up in floating point; without a little slack the return could come a frame late.
-    private const double TimeTolerance = 1e-6;
 
     /// <summary>Sent by the game flow with the result right after it has shown this panel.</summary>
     public static Action<LevelResult>? SetLevelResultAction;
@@ -47,17 +45,16 @@ public sealed class LevelEndPanel : InterfacePanel
     public string levelWinLabel = "Victory";
     public string levelLoseLabel = "Fail";
 
-    private readonly Action<LevelResult> setLevelResult;
     private readonly Action switchOff;
     private readonly TextCache<(string Format, int Number)> missionTexts = new(static key => MissionText(key.Format, key.Number));
     private RewardReveal reveal = null!;
     private Level? playedLevel;
-    private double? returnAt;
+    private Deadline returnHome;
+    private Action? returnToHub;
 
     public LevelEndPanel()
         : base(UIPanelType.LevelResult)
     {
-        setLevelResult = SetLevelResult;
         switchOff = SwitchOff;
     }
 
@@ -127,22 +124,10 @@ public sealed class LevelEndPanel : InterfacePanel
         buttonClaim.Clicked.RemoveAllListeners();
         buttonClaim.Clicked.AddListener(Claim);
         ReportKindsWithoutIcon();
+        Subscribe(static () => ref SetLevelResultAction, SetLevelResult);
     }
 
-    protected override void OnEnable() => SetLevelResultAction += setLevelResult;
-
-    protected override void OnDisable() => SetLevelResultAction -= setLevelResult;
-
-    protected override void Update()
-    {
-        var now = Scene.Clock.Time;
-        reveal.Advance(now);
-        if (returnAt is { } at && now + TimeTolerance >= at)
-        {
-            returnAt = null;
-            ReturnToHub();
-        }
-    }
+    protected override void Update() => reveal.Advance(Scene.Clock.Time);
 
     /// <summary>
     /// Brings the coins to those held at the mission's start plus its rewards, whatever was banked meanwhile; coins
@@ -175,7 +160,7 @@ public sealed class LevelEndPanel : InterfacePanel
         // Saved as soon as the result is claimed, so that a crash later loses at most the mission then in play.
         playerStorageSO.SavePlayer();
         UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.ChangeLocation);
-        returnAt = Scene.Clock.Time + ReturnSeconds;
+        returnHome.Start(this, ReturnSeconds, returnToHub ??= ReturnToHub);
     }
 
     private void ReturnToHub()

@@ -18,18 +18,11 @@ public sealed class LoadingRendererZone : Component
     /// <summary>Whether the model and its camera are showing.</summary>
     public bool IsShown => bodyContainer is { GameObject.ActiveSelf: true };
 
-    protected override void OnEnable()
+    protected override void OnCreate()
     {
-        GameManager.GameStartAction += Show;
-        UIController.ShowUIPanelAloneAction += OnPanelShown;
-        UIController.ShowUIPanelAlongAction += OnPanelShown;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.GameStartAction -= Show;
-        UIController.ShowUIPanelAloneAction -= OnPanelShown;
-        UIController.ShowUIPanelAlongAction -= OnPanelShown;
+        Subscribe(static () => ref GameManager.GameStartAction, Show);
+        Subscribe(static () => ref UIController.ShowUIPanelAloneAction, OnPanelShown);
+        Subscribe(static () => ref UIController.ShowUIPanelAlongAction, OnPanelShown);
     }
 
     protected override void LateUpdate()

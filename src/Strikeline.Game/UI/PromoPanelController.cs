@@ -60,15 +60,13 @@ public sealed class PromoPanelController : InterfacePanel
         Require(dependencyContainerSO);
     }
 
+    protected override void Prepare() => Subscribe(static () => ref GameManager.GameStartAction, ShowPromo);
+
     protected override void OnEnable()
     {
         SetInGame(false);
         dependencyContainerSO.MainCamera = Scene.MainCamera;
-
-        GameManager.GameStartAction += ShowPromo;
     }
-
-    protected override void OnDisable() => GameManager.GameStartAction -= ShowPromo;
 
     private void ShowPromo()
     {

@@ -12,12 +12,9 @@ public sealed class ResultPanelController : InterfacePanel
 {
     public Button backButton = null!;
 
-    private readonly Action<LevelResult> showResult;
-
     public ResultPanelController()
         : base(UIPanelType.LevelResult)
     {
-        showResult = static _ => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.LevelResult);
     }
 
     public override void Show()
@@ -32,11 +29,10 @@ public sealed class ResultPanelController : InterfacePanel
     {
         backButton.Clicked.RemoveAllListeners();
         backButton.Clicked.AddListener(Back);
+        Subscribe(static () => ref GameManager.LevelFinishAction, ShowResult);
     }
 
-    protected override void OnEnable() => GameManager.LevelFinishAction += showResult;
-
-    protected override void OnDisable() => GameManager.LevelFinishAction -= showResult;
+    private static void ShowResult(LevelResult _) => UIController.ShowUIPanelAloneAction?.Invoke(UIPanelType.LevelResult);
 
     private static void Back()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
+using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 
 namespace Strikeline.Game.UI;
@@ -17,9 +18,6 @@ public sealed class RewardReveal
 
     /// <summary>The kind's name over its count, the count in the panel's counter colour.</summary>
     public const string LabelFormat = "<size=40>{0}</size>\n<color=#{1}>{2}</color>";
-
-    // Frame times add up in floating point; without a little slack a row could come a frame late.
-    private const double TimeTolerance = 1e-6;
 
     private static readonly IReadOnlyList<RewardSet> NoTallies = [];
     private static readonly RewardList.RewardType[] Kinds = Enum.GetValues<RewardList.RewardType>();
@@ -73,7 +71,7 @@ public sealed class RewardReveal
     /// <summary>Shows the row that is due, if one is.</summary>
     public void Advance(double now)
     {
-        if (!IsRunning || now + TimeTolerance < nextRowAt)
+        if (!IsRunning || now + GameClock.TimeTolerance < nextRowAt)
         {
             return;
         }

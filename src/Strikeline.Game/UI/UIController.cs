@@ -21,16 +21,10 @@ public sealed class UIController : Component
     /// </summary>
     public static void Unregister(IInterfacePanel panel) => Panels.Remove(panel);
 
-    protected override void OnEnable()
+    protected override void OnCreate()
     {
-        ShowUIPanelAloneAction += ShowAlone;
-        ShowUIPanelAlongAction += ShowAlong;
-    }
-
-    protected override void OnDisable()
-    {
-        ShowUIPanelAloneAction -= ShowAlone;
-        ShowUIPanelAlongAction -= ShowAlong;
+        Subscribe(static () => ref ShowUIPanelAloneAction, ShowAlone);
+        Subscribe(static () => ref ShowUIPanelAlongAction, ShowAlong);
     }
 
     private void ShowAlone(UIPanelType type)

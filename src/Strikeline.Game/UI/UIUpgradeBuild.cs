@@ -90,10 +90,8 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
 
     private readonly List<ItemView> itemUpgrades = new();
     private Action? closeClicked;
-    private Action? closeWindow;
     private Action? cameraTurned;
     private Action? switchOffContainer;
-    private Action<ItemView.UpgradeType, bool>? loadWindow;
     private int shownCoins = -1;
 
     public UIPanelType UIPanelType => uiPanelType;
@@ -267,18 +265,8 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
             var page = tab.ButtonType;
             tab.SetListner(() => OpenPage(page));
         }
-    }
-
-    protected override void OnEnable()
-    {
-        OnUpdateWindowAction += loadWindow ??= LoadWindow;
-        CloseWindowAction += closeWindow ??= CloseWindow;
-    }
-
-    protected override void OnDisable()
-    {
-        OnUpdateWindowAction -= loadWindow;
-        CloseWindowAction -= closeWindow;
+        Subscribe(static () => ref OnUpdateWindowAction, LoadWindow);
+        Subscribe(static () => ref CloseWindowAction, CloseWindow);
     }
 
     protected override void OnDestroy() => UIController.Unregister(this);

@@ -35,7 +35,6 @@ public sealed class LevelZone : Component
 
     private readonly CoinScatter coins = new();
     private Action<HeroStats?>? onDeathSoldier;
-    private Action<bool>? onResultRocketLaunch;
     private Action? soldiersLoaded;
 
     public RocketLauncher RocketLauncher => rocketLauncher;
@@ -77,15 +76,10 @@ public sealed class LevelZone : Component
         Require(rocketLauncher);
         Require(zoneSoldiers);
         rocketLauncher.ShowEventZone(false);
+        Subscribe(() => ref rocketLauncher.Rocket.OnReturnRocketResultAction, OnResultRocketLaunch);
     }
 
-    protected override void OnEnable() => rocketLauncher.Rocket.OnReturnRocketResultAction += onResultRocketLaunch ??= OnResultRocketLaunch;
-
-    protected override void OnDisable()
-    {
-        rocketLauncher.Rocket.OnReturnRocketResultAction -= onResultRocketLaunch;
-        ForgetSoldiers();
-    }
+    protected override void OnDisable() => ForgetSoldiers();
 
     protected override void OnDestroy() => ForgetSoldiers();
 

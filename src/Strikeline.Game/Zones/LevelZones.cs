@@ -34,9 +34,9 @@ public sealed class LevelZones : Component
     private Routine? loadZones;
     // When the mission's result is told, and which; kept in fields rather than a routine, so that the last hit of a
     // mission makes nothing.
-    private double? resultAt;
+    private Deadline result;
     private LevelResult pendingResult;
-    private Action? checkMachines;
+    private Action? finishLevel;
 
     /// <summary>Zones that take part in the mission.</summary>
     public int TotalMachines { get; private set; }
@@ -93,14 +93,14 @@ public sealed class LevelZones : Component
             task.SetProgress(icon, total - remaining, total);
         }
 
-        resultAt = null;
+        result.Cancel();
         if (remaining > 0 && RocketCount() != 0)
         {
             return;
         }
 
         pendingResult = remaining == 0 ? LevelResult.Win : LevelResult.Lose;
-        resultAt = Scene.Clock.Time + ResultSeconds;
+        result.Start(this, ResultSeconds, finishLevel!);
     }
 
     protected override void OnCreate()
@@ -108,16 +108,12 @@ public sealed class LevelZones : Component
         Require(dependencyContainerSO);
         Require(machineStorageSO);
         Require(playerStorageSO);
+        finishLevel = FinishLevel;
+        Subscribe(static () => ref OnDestructedMachineAction, CheckMachines);
     }
-
-    protected override void OnEnable() => OnDestructedMachineAction += checkMachines ??= CheckMachines;
 
     // A mission world put away before its result was told tells none, as a stopped routine would not.
-    protected override void OnDisable()
-    {
-        OnDestructedMachineAction -= checkMachines;
-        resultAt = null;
-    }
+    protected override void OnDisable() => result.Cancel();
 
     private int RocketCount() => playerStorageSO.ConcretePlayerData?.PlayerInventory.GetResourceCount(ResourceType.RocketLauncher) ?? 0;
 
@@ -150,16 +146,7 @@ public sealed class LevelZones : Component
         dependencyContainerSO.EmptyObjectsPool?.ReserveBesides(largest);
     }
 
-    protected override void Update()
-    {
-        if (resultAt is not { } at || Scene.Clock.Time < at)
-        {
-            return;
-        }
-
-        resultAt = null;
-        GameManager.LevelFinishAction?.Invoke(pendingResult);
-    }
+    private void FinishLevel() => GameManager.LevelFinishAction?.Invoke(pendingResult);
 
     // A mission saved for a longer world than this one plays the zones the world has; the rest are said once.
     private void WarnOfZonesBeyondTheWorld()

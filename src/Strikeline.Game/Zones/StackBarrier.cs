@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikeline.Engine;
 using Strikeline.Engine.Physics;
+using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
 using Strikeline.Game.Core;
 
@@ -28,12 +29,13 @@ public sealed class StackBarrier : Component
 
     private readonly List<BagFade> fades = new();
     private Action? hideStack;
+    private Action? settleBags;
 
     // A deadline rather than a routine, so that blowing a stack away allocates nothing.
-    private double? hideAt;
+    private Deadline settle;
 
     /// <summary>Whether the blast has been set off and the bags are waiting to fade.</summary>
-    public bool IsHideScheduled => hideAt is not null;
+    public bool IsHideScheduled => settle.IsPending;
 
     public void Destruct()
     {
@@ -46,13 +48,14 @@ public sealed class StackBarrier : Component
             bag.AddForce(push, ForceMode.Impulse);
         }
 
-        hideAt = Scene.Clock.Time + delayToHide;
+        settle.Start(this, delayToHide, settleBags!);
     }
 
     protected override void OnCreate()
     {
         Require(explosionPoint);
         hideStack = HideStack;
+        settleBags = SettleBags;
         foreach (var bag in bagRigidbodies)
         {
             bag.IsKinematic = true;
@@ -60,15 +63,8 @@ public sealed class StackBarrier : Component
         }
     }
 
-    protected override void Update()
+    private void SettleBags()
     {
-        if (hideAt is not { } at || Scene.Clock.Time + 1e-6 < at)
-        {
-            return;
-        }
-
-        hideAt = null;
-
         // By now the bags lie still; they fade where they are, out of the simulation's way.
         foreach (var bag in bagRigidbodies)
         {
@@ -82,7 +78,7 @@ public sealed class StackBarrier : Component
     }
 
     // A routine would stop with its object; so does the wait.
-    protected override void OnDisable() => hideAt = null;
+    protected override void OnDisable() => settle.Cancel();
 
     protected override void OnDestroy()
     {
