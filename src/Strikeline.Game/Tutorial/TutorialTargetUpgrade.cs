@@ -1,0 +1,76 @@
+using Strikeline.Engine;
+using Strikeline.Game.Core;
+using Strikeline.Game.UI;
+
+namespace Strikeline.Game.Tutorial;
+
+/// <summary>
+/// The step that asks for a property to be bought up to a level; done by that purchase. It can be done once the
+/// coins reach the level's price: one the player cannot pay for would lead him to a store that sells him nothing.
+/// </summary>
+public sealed class TutorialTargetUpgrade : TutorialTarget
+{
+    public string captionString = "Upgrade Health";
+
+    public GameStorage gameStorageSO = null!;
+
+    /// <summary>What the step shows only while it is current or the tutorial is over; none shows nothing.</summary>
+    public Transform? bodyContainer;
+
+    public PropertyType upgradeProperty = PropertyType.Heath;
+
+    public int targetLevel = 2;
+
+    private readonly Action<PropertyType> upgraded;
+
+    public TutorialTargetUpgrade() => upgraded = Upgraded;
+
+    public override string TaskCaption => captionString;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Require(gameStorageSO);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UIUpgradeBuild.OnUpgradePlayerPropertyAction += upgraded;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        UIUpgradeBuild.OnUpgradePlayerPropertyAction -= upgraded;
+    }
+
+    protected override void InventoryUpdated()
+    {
+        base.InventoryUpdated();
+        SetCanCompleted(TutorialUpgradePrice.IsAffordable(playerStorageSO, gameStorageSO, upgradeProperty, targetLevel), reopen: false);
+    }
+
+    protected override void ChangedTarget()
+    {
+        if (bodyContainer is null)
+        {
+            return;
+        }
+
+        var show = Controller is not { IsTutorialCompleted: false } || CurrentTarget == this;
+        if (bodyContainer.GameObject.ActiveSelf != show)
+        {
+            bodyContainer.GameObject.SetActive(show);
+        }
+    }
+
+    private void Upgraded(PropertyType property)
+    {
+        if (property == upgradeProperty &&
+            playerStorageSO.ConcretePlayerData?.PlayerPropertiesValues.GetPropertyLevel(upgradeProperty) >= targetLevel)
+        {
+            SetCompleted(true);
+        }
+    }
+}
