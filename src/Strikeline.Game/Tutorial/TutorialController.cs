@@ -84,21 +84,6 @@ public sealed class TutorialController : Component, ITutorialController
         return null;
     }
 
-    /// <summary>The steps whose completion is saved under the step of this priority, in list order.</summary>
-    public List<TutorialTarget> GetParentTutorialTargets(int index)
-    {
-        var parents = new List<TutorialTarget>();
-        foreach (var target in tutorialTargets)
-        {
-            if (target.CompleteTargetPriority == index)
-            {
-                parents.Add(target);
-            }
-        }
-
-        return parents;
-    }
-
     public (bool IsUpgradePending, PropertyType TargetProperty) GetCurrencyTargetProperty()
     {
         if (dependencyContainerSO.TutorialArrow?.TutorialTarget is { } current)

@@ -95,14 +95,14 @@ public class TutorialTarget : Component
 
             if (completed)
             {
-                if (controller is not null)
+                // The steps saved under this one are done with it; the list is walked by index, as nothing is
+                // registered while steps complete, and so without making a list of them.
+                var steps = controller?.tutorialTargets;
+                for (var i = 0; steps is not null && i < steps.Count; i++)
                 {
-                    foreach (var parent in controller.GetParentTutorialTargets(Priority))
+                    if (steps[i].CompleteTargetPriority == Priority && steps[i].Priority != Priority)
                     {
-                        if (parent.Priority != Priority)
-                        {
-                            parent.SetCompleted(true);
-                        }
+                        steps[i].SetCompleted(true);
                     }
                 }
 
