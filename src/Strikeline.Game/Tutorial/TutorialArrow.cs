@@ -54,6 +54,9 @@ public sealed class TutorialArrow : Component
     /// <summary>The step the tutorial leads to now, or none.</summary>
     public TutorialTarget? TutorialTarget { get; private set; }
 
+    /// <summary>How far the arrow was from its aim point when it last guided.</summary>
+    public float DistanceToTarget => distanceToTarget;
+
     /// <summary>Whether the arrow and the marker guide the hero this frame.</summary>
     public bool IsGuiding => targetTransform is not null;
 
@@ -178,6 +181,11 @@ public sealed class TutorialArrow : Component
     // changes linearly, so that the arrow swings round the hero's side rather than cutting across.
     private static Vector3 SlerpPositions(Vector3 from, Vector3 to, float t)
     {
+        if (from == to)
+        {
+            return to;
+        }
+
         var fromLength = from.Length();
         var toLength = to.Length();
         if (fromLength < 1e-6f || toLength < 1e-6f)

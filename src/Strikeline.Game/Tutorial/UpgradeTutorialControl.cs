@@ -53,7 +53,8 @@ public sealed class UpgradeTutorialControl : Component
         GameManager.LevelStartAction += register;
         UIController.ShowUIPanelAloneAction += panelShown;
         UIController.ShowUIPanelAlongAction += panelShown;
-        TutorialController.TutorialTargetCompletedAction += updateBuildBody;
+        // After the arrow has picked the current step again, which the body's showing depends on.
+        TutorialController.TutorialTargetChangedAction += updateBuildBody;
         TutorialTarget.OnUpdateAction += updateBuildBody;
     }
 
@@ -64,7 +65,7 @@ public sealed class UpgradeTutorialControl : Component
         GameManager.LevelStartAction -= register;
         UIController.ShowUIPanelAloneAction -= panelShown;
         UIController.ShowUIPanelAlongAction -= panelShown;
-        TutorialController.TutorialTargetCompletedAction -= updateBuildBody;
+        TutorialController.TutorialTargetChangedAction -= updateBuildBody;
         TutorialTarget.OnUpdateAction -= updateBuildBody;
     }
 
