@@ -1,9 +1,7 @@
 using System.Numerics;
 using Strikeline.Content.World;
 using Strikeline.Engine;
-using Strikeline.Engine.Storage;
 using Strikeline.Game.Core;
-using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.Tutorial;
