@@ -34,7 +34,7 @@ public static class TutorialBuilder
     /// <summary>How far over the ground the walking line lies: above the zones' patches and rings, so that none flickers through it.</summary>
     public const float LineHeight = 0.12f;
 
-    public const float LineWidth = 0.45f;
+    public const float LineWidth = 0.6f;
 
     private static readonly Vector2 CaptionSize = new(520f, 96f);
 
@@ -148,7 +148,7 @@ public static class TutorialBuilder
         cone.LocalEulerAngles = new Vector3(180f, 0f, 0f);
 
         var canvas = scene.CreateObject("Caption", holder.Transform);
-        WorldCanvas(canvas, CaptionSize, 0.006f);
+        WorldCanvas(canvas, CaptionSize, 0.012f);
         var label = Label(Fill(scene, canvas.Transform, "Text"), "", 64f, Palette.Ink);
         var marker = new TutorialTargetArrow { bodyContainer = body, canvasContainer = canvas.Transform, captionText = label };
         holder.AddComponent(marker);
@@ -160,7 +160,7 @@ public static class TutorialBuilder
         var holder = scene.CreateObject("Tutorial Path");
         var line = holder.AddComponent<LineRenderer>();
         line.Width = LineWidth;
-        line.Color = WorldPalette.PaleGold;
+        line.Color = WorldPalette.CoinGold;
         line.Material = new Material("tutorial path", Color.White) { Texture = new Sprite("icon.arrow"), Unlit = true, Blend = BlendMode.Transparent };
         var path = new TutorialArrowPath
         {
