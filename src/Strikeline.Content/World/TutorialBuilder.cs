@@ -53,7 +53,11 @@ public static class TutorialBuilder
 
         var doorZone = points.MissionDoor.eventTrigger.Transform.Parent!;
         var storeZone = points.Store.eventZone.Transform.Parent!;
-        var playMission = Step(scene, scenery, doorZone, new TutorialTargetPlayMission
+
+        // The store's steps aim over its counter, where the hero stands while the store is open: the arrow over him
+        // is then at its step and hides instead of hanging in the store's view.
+        var counter = points.Store.heroPoint.Position;
+        var playMission = Step(scene, scenery, doorZone, doorZone.Position, new TutorialTargetPlayMission
         {
             Priority = PlayMissionPriority,
             CompleteTargetPriority = PlayMissionPriority,
@@ -62,7 +66,7 @@ public static class TutorialBuilder
         }, registry, playerStorage);
         playMission.SetUseAdditionalArrow(true);
 
-        var health = Step(scene, scenery, storeZone, new TutorialTargetUpgrade
+        var health = Step(scene, scenery, storeZone, counter, new TutorialTargetUpgrade
         {
             Priority = UpgradeHealthPriority,
             CompleteTargetPriority = UpgradeHealthPriority,
@@ -72,7 +76,7 @@ public static class TutorialBuilder
         }, registry, playerStorage);
         Control(health, PropertyType.Heath, 2, storeZone, registry, playerStorage);
 
-        var rockets = Step(scene, scenery, storeZone, new TutorialTargetUpgradeRocket
+        var rockets = Step(scene, scenery, storeZone, counter, new TutorialTargetUpgradeRocket
         {
             Priority = UpgradeRocketsPriority,
             CompleteTargetPriority = UpgradeRocketsPriority,
@@ -83,7 +87,7 @@ public static class TutorialBuilder
         Control(rockets, PropertyType.Rockets, 2, storeZone, registry, playerStorage);
 
         // A reminder rather than a lesson: it opens again at every run-out, and is never saved.
-        var openShop = Step(scene, scenery, storeZone, new TutorialTargetOpenShop
+        var openShop = Step(scene, scenery, storeZone, counter, new TutorialTargetOpenShop
         {
             Priority = OpenShopPriority,
             CompleteTargetPriority = TutorialTarget.NotSaved,
@@ -96,12 +100,12 @@ public static class TutorialBuilder
         return controller;
     }
 
-    private static T Step<T>(Scene scene, HubScenery scenery, Transform place, T step, DependencyContainer registry, PlayerStorage playerStorage)
+    private static T Step<T>(Scene scene, HubScenery scenery, Transform place, Vector3 aim, T step, DependencyContainer registry, PlayerStorage playerStorage)
         where T : TutorialTarget
     {
         step.dependencyContainerSO = registry;
         step.playerStorageSO = playerStorage;
-        step.AdditionalArrowOffset = MarkerOffset;
+        step.AdditionalArrowOffset = aim - place.Position + MarkerOffset;
         var holder = scene.CreateObject("Tutorial Step " + step.Priority, scenery.Root);
         holder.Transform.Position = place.Position;
         holder.AddComponent(step);

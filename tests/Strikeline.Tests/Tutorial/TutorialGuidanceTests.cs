@@ -165,6 +165,18 @@ public sealed class TutorialGuidanceTests : IDisposable
         Assert.Equal(-material.TextureScale.X, material.TextureOffset.X);
     }
 
+    [Fact]
+    public void Guiding_allocates_nothing_in_a_warm_frame_while_the_line_is_asked_for_again_every_second()
+    {
+        game.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Arrow.IsGuiding);
+        Assert.True(Line.pathRenderer.PositionCount >= 2);
+    }
+
     // Puts the step at least this far from the hero, to the float, and answers the marker's place without its lift.
     private Vector3 PlaceStepAt(float distance)
     {
