@@ -26,8 +26,6 @@ public class TutorialTarget : Component
     /// <summary>The priority of the step whose completion is saved as this one's; <see cref="NotSaved"/> saves nothing.</summary>
     public int CompleteTargetPriority;
 
-    public bool ShowPathFindResources;
-
     /// <summary>Whether the step counts for the tutorial being completed.</summary>
     public bool Necessary = true;
 
@@ -56,8 +54,6 @@ public class TutorialTarget : Component
     /// <summary>Whether the step can be done now; the guidance shows only for an available current step.</summary>
     public bool CanCompleted { get; private set; }
 
-    public bool IsViewedTarget { get; private set; }
-
     /// <summary>Whether the marker hovers over the step while it is guided to.</summary>
     public bool UseAdditionalArrow { get; private set; }
 
@@ -69,8 +65,6 @@ public class TutorialTarget : Component
 
     /// <summary>The step the tutorial's arrow leads to now, or none.</summary>
     protected TutorialTarget? CurrentTarget => dependencyContainerSO.TutorialArrow?.TutorialTarget;
-
-    public void SetIsViewedTarget(bool viewed) => IsViewedTarget = viewed;
 
     public void SetUseAdditionalArrow(bool use) => UseAdditionalArrow = use;
 

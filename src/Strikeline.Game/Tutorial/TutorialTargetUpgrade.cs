@@ -1,4 +1,3 @@
-using Strikeline.Engine;
 using Strikeline.Game.Core;
 using Strikeline.Game.UI;
 
@@ -13,9 +12,6 @@ public sealed class TutorialTargetUpgrade : TutorialTarget
     public string captionString = "Upgrade Health";
 
     public GameStorage gameStorageSO = null!;
-
-    /// <summary>What the step shows only while it is current or the tutorial is over; none shows nothing.</summary>
-    public Transform? bodyContainer;
 
     public PropertyType upgradeProperty = PropertyType.Heath;
 
@@ -49,20 +45,6 @@ public sealed class TutorialTargetUpgrade : TutorialTarget
     {
         base.InventoryUpdated();
         SetCanCompleted(TutorialUpgradePrice.IsAffordable(playerStorageSO, gameStorageSO, upgradeProperty, targetLevel), reopen: false);
-    }
-
-    protected override void ChangedTarget()
-    {
-        if (bodyContainer is null)
-        {
-            return;
-        }
-
-        var show = Controller is not { IsTutorialCompleted: false } || CurrentTarget == this;
-        if (bodyContainer.GameObject.ActiveSelf != show)
-        {
-            bodyContainer.GameObject.SetActive(show);
-        }
     }
 
     private void Upgraded(PropertyType property)

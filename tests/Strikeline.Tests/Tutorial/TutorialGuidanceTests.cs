@@ -154,6 +154,28 @@ public sealed class TutorialGuidanceTests : IDisposable
         Assert.Empty(game.Faults);
     }
 
+    [Theory]
+    [InlineData("first", "first")]
+    [InlineData("second to last", "second to last")]
+    [InlineData("last", "second")]
+    public void The_point_to_head_for_from_afar_is_the_corner_asked_for_and_the_second_for_one_past_the_second_to_last(string asked, string answered)
+    {
+        game.Main.Hero.ChangePlayerPostion(game.Main.UpgradesStore.heroPoint.Position, 0f, WorldType.Hub);
+        game.Step(61);
+        var corners = Line.Path.Corners;
+        Assert.True(corners.Length > 2);
+        int IndexOf(string corner) => corner switch
+        {
+            "first" => 0,
+            "second" => 1,
+            "second to last" => corners.Length - 2,
+            _ => corners.Length - 1,
+        };
+
+        var far = new Vector3(1000f, 0f, 1000f);
+        Assert.Equal(corners[IndexOf(answered)] + Vector3.UnitY * Line.height, Line.NearPathPostion(far, IndexOf(asked)));
+    }
+
     [Fact]
     public void The_line_s_texture_repeats_along_its_length()
     {
