@@ -7,6 +7,7 @@ using Strikeline.Game.Effects;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.Rocket;
+using Strikeline.Game.Tutorial;
 using Strikeline.Game.UI;
 
 namespace Strikeline.Content;
@@ -93,4 +94,7 @@ public sealed class MainScene
     public required UpgradesStore UpgradesStore { get; init; }
 
     public required LevelController LevelController { get; init; }
+
+    /// <summary>The hub's tutorial; none in the arena.</summary>
+    public TutorialController? Tutorial { get; init; }
 }

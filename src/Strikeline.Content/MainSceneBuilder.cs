@@ -98,6 +98,9 @@ public static class MainSceneBuilder
             infoBar.settingsFocus!.Also.Add(hud.Panel.btHome);
             var paused = HudBuilder.BuildPausedLabel(scene, ui.Transform);
 
+            // The tutorial leads a newcomer round the hub; the arena, built for fights, has none.
+            var tutorial = arena is null ? TutorialBuilder.Build(scene, hub, hubPoints, registry, playerStorage, gameStorage, hud.Inventory) : null;
+
             // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.
             soundManager.soundStorageSO = sounds.GetAwaiter().GetResult();
             return new MainScene
@@ -135,6 +138,7 @@ public static class MainSceneBuilder
                 MissionDoor = hubPoints.MissionDoor,
                 UpgradesStore = hubPoints.Store,
                 LevelController = levels,
+                Tutorial = tutorial,
             };
         }
     }

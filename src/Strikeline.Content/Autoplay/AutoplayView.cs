@@ -6,6 +6,7 @@ using Strikeline.Game.Core;
 using Strikeline.Game.Hero;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
+using Strikeline.Game.Tutorial;
 using Strikeline.Game.UI;
 using Strikeline.Game.Zones;
 
@@ -62,6 +63,12 @@ public sealed class AutoplayView
     /// <summary>The store point's zone while the hero stands in the hub and it is there to be used; none in the arena.</summary>
     public BarEventZone? StoreZone =>
         main.Arena is null && main.Hero.CurrencyWorld == WorldType.Hub && main.UpgradesStore.eventZone is { GameObject.ActiveInHierarchy: true } zone ? zone : null;
+
+    /// <summary>The tutorial's walking line while its arrow guides the hero to a step; none otherwise.</summary>
+    public TutorialArrowPath? TutorialPath => main.Registry.TutorialArrow is { IsGuiding: true } ? main.Registry.TutorialArrowPath : null;
+
+    /// <summary>The tutorial, which may want one upgrade bought before any other; none in the arena.</summary>
+    public ITutorialController? Tutorial => main.Registry.TutorialController;
 
     /// <summary>Where the hero stands at the store's counter, and the middle of the store point's zone in front of it.</summary>
     public (Vector3 Counter, Vector3 Zone) StoreFront => (main.UpgradesStore.heroPoint.Position, main.UpgradesStore.eventZone.Transform.Position);

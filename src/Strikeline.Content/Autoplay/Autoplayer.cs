@@ -33,8 +33,8 @@ public sealed class Autoplayer
     /// The game's autoplayer: flies the launch panel's rocket, claims a mission's result and shops in the store while
     /// they are up; otherwise steps out of the line of fire when hurt; in a mission walks the route into the zone being
     /// cleared; fights the nearest soldier (the zone's, in a mission), then collects the pickups lying in reach, then
-    /// walks into the zone's open rocket station, or in the hub into the store while it has something to buy and then
-    /// through the mission door; with none of them to do it lets go and the hero idles.
+    /// walks into the zone's open rocket station, or in the hub along the tutorial's line to its step while it guides,
+    /// else into the store while it has something to buy and then through the mission door; with none of them to do it lets go and the hero idles.
     /// </summary>
     public static Autoplayer For(MainScene main, AutoplayHands hands = AutoplayHands.Both)
     {
@@ -43,7 +43,7 @@ public sealed class Autoplayer
             main,
             hands == AutoplayHands.Keys ? new KeyWalker() : new PointerWalker(),
             [new RocketPilot(hands), new ResultClaimer(hands), new StoreShopper(plan, hands)],
-            [new StepOutOfFireGoal(), new FollowRouteGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterRocketStationGoal(), new EnterStoreGoal(plan), new EnterMissionDoorGoal()]);
+            [new StepOutOfFireGoal(), new FollowRouteGoal(), new EngageNearestEnemyGoal(), new CollectPickUpsGoal(), new EnterRocketStationGoal(), new FollowTutorialPathGoal(), new EnterStoreGoal(plan), new EnterMissionDoorGoal()]);
     }
 
     /// <summary>Writes this frame's pointer and keys into <paramref name="input"/>; call it before the frame runs, where a device's input is read.</summary>

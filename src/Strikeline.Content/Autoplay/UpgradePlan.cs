@@ -3,7 +3,7 @@ using Strikeline.Game.Core;
 namespace Strikeline.Content.Autoplay;
 
 /// <summary>
-/// What a sensible player buys next: enough rockets for every zone of his next mission come first, and while he is
+/// What a sensible player buys next: what the tutorial asks for while it asks; then enough rockets for every zone of his next mission come first, and while he is
 /// short of them he saves his coins for them; otherwise the cheapest level of health or attack he can pay for.
 /// </summary>
 public sealed class UpgradePlan
@@ -18,6 +18,12 @@ public sealed class UpgradePlan
         if (view.Record is not { } record)
         {
             return null;
+        }
+
+        // The store sells only what the tutorial points at while it points at something.
+        if (view.Tutorial?.GetCurrencyTargetProperty() is (true, var asked))
+        {
+            return PriceOf(view, asked) <= view.Coins ? asked : null;
         }
 
         var zones = record.PlayerWorld.PlayerLevel.PlayerZones.Count;

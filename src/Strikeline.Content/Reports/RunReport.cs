@@ -67,6 +67,7 @@ public sealed class RunReport : IDisposable
         unsubscribes.Add(results.Dispose);
         Value("missionsWon", () => results.Won);
         Value("missionsLost", () => results.Lost);
+        Value("tutorialStepsCompleted", () => main.PlayerStorage.ConcretePlayerData?.PlayerTutorial.PlayerTutorialSteps.Count(step => step.Completed) ?? 0);
         Value("mission", () => main.PlayerStorage.ConcretePlayerData?.PlayerWorld.PlayerMissionNumber ?? PlayerWorld.FirstMissionNumber);
     }
 

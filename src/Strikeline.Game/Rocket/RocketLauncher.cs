@@ -8,6 +8,7 @@ using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
+using Strikeline.Game.Tutorial;
 using Strikeline.Game.UI;
 using Strikeline.Game.Zones;
 
@@ -237,6 +238,8 @@ public sealed class RocketLauncher : Component, ILaunchStation
 
     private IEnumerator<Wait> WaitResultGame(LevelResult result)
     {
+        // Out of rockets: the tutorial leads to the store, where more are bought.
+        TutorialTargetOpenShop.SetOpenShopTargetAction?.Invoke();
         yield return Wait.Seconds(ResultSeconds);
         GameManager.LevelFinishAction?.Invoke(result);
         waitResult = null;

@@ -138,7 +138,12 @@ public sealed class StartupTests : IDisposable
                 + "\"<PlayerLevel>k__BackingField\":{\"<WorldType>k__BackingField\":1,\"playerZones\":[")
             + "\\{\"<Index>k__BackingField\":0,\"<MachineType>k__BackingField\":[0-3]\\}"
             + System.Text.RegularExpressions.Regex.Escape(
-                "]}},\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":[]},"
+                // The tutorial's steps, asked about at the level's start, are there and none is done.
+                "]}},\"<PlayerTutorial>k__BackingField\":{\"playerTutorialSteps\":["
+                + "{\"<StepIndex>k__BackingField\":0,\"<Completed>k__BackingField\":false},"
+                + "{\"<StepIndex>k__BackingField\":1,\"<Completed>k__BackingField\":false},"
+                + "{\"<StepIndex>k__BackingField\":2,\"<Completed>k__BackingField\":false},"
+                + "{\"<StepIndex>k__BackingField\":3,\"<Completed>k__BackingField\":false}]},"
                 + "\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":true,\"isRateUs\":false,"
                 + $"\"dateLastRateTry\":{{\"value\":{fileTime}}},\"rateTries\":0,\"canTryRAteUs\":true,"
                 + "\"<IsGDPRUsed>k__BackingField\":false,\"timeLastSession\":{\"value\":0}}")

@@ -82,6 +82,18 @@ internal sealed class GameHarness : IDisposable
     }
 
     /// <summary>Steps until the game is being played: the in-game HUD shows the joystick, so the hero can be steered.</summary>
+    /// <summary>
+    /// Completes every step of the hub's tutorial, as for a player who has been through it: the door and the store
+    /// show, the store stays open after a purchase and no step checks the inventory any more. Call it once in play.
+    /// </summary>
+    public void CompleteTutorial()
+    {
+        foreach (var step in Main.Tutorial!.tutorialTargets.ToArray())
+        {
+            step.SetCompleted(true);
+        }
+    }
+
     public void StepUntilInPlay() => StepUntil(() => Main.Registry.InGame && Main.Joystick.GameObject.ActiveInHierarchy);
 
     /// <summary>Declares that the test makes the scene contain a fault of this type, whose message contains <paramref name="messagePart"/>.</summary>

@@ -32,6 +32,7 @@ public sealed class HudAllocationTests : IDisposable
     public void The_hud_allocates_nothing_in_a_warm_frame_while_it_refreshes_its_counts_and_paces_its_listeners()
     {
         game.StepUntilInPlay();
+        game.CompleteTutorial();
         game.Main.PlayerStorage.ConcretePlayerData!.PlayerInventory.AddResource(ResourceType.Coin, 250);
         for (var i = 0; i < Listeners; i++)
         {

@@ -19,6 +19,9 @@ public sealed class InventoryListTests : IDisposable
     public InventoryListTests()
     {
         game.StepUntilInPlay();
+
+        // The tutorial's steps check the inventory too, until they are done: these tests count their own listeners.
+        game.CompleteTutorial();
         game.Step(30);
     }
 

@@ -86,6 +86,9 @@ public sealed class StoreInGameTests : IDisposable
     public void The_keyboard_alone_buys_on_both_pages_and_closes_the_store()
     {
         game.StepUntilInPlay();
+
+        // The store as it plays without the tutorial, under which a purchase closes it.
+        game.Main.Registry.TutorialController = null;
         Record.PlayerInventory.AddResource(ResourceType.Coin, 1000);
         Open();
         var focus = game.Main.Store.focusGroup!;

@@ -23,6 +23,9 @@ public sealed class HubPointsTests : IDisposable
     {
         // Past the loading screen: the hero is in the hub and may move.
         game.StepUntil(() => game.Main.Registry.InGame, 300);
+
+        // A player past the tutorial, which shows the store only once he has been through the door.
+        game.CompleteTutorial();
         game.Step(60);
     }
 

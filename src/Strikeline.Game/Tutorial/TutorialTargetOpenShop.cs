@@ -1,0 +1,47 @@
+using Strikeline.Game.UI;
+
+namespace Strikeline.Game.Tutorial;
+
+/// <summary>
+/// The step that leads to the store once the hero has run out of rockets; it is open again each time he does, and
+/// done whenever the store is shown.
+/// </summary>
+public sealed class TutorialTargetOpenShop : TutorialTarget
+{
+    /// <summary>The hero ran out of rockets in a mission: the store is where more are bought.</summary>
+    public static Action? SetOpenShopTargetAction;
+
+    private readonly Action openShopTarget;
+    private readonly Action<UIPanelType> panelShown;
+
+    public TutorialTargetOpenShop()
+    {
+        openShopTarget = () => SetCanCompleted(true);
+        panelShown = PanelShown;
+    }
+
+    /// <summary>Opens the step again, available or not; nothing is saved.</summary>
+    public void SetCanCompleted(bool canCompleted) => SetCanCompleted(canCompleted, reopen: true);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SetOpenShopTargetAction += openShopTarget;
+        UIController.ShowUIPanelAloneAction += panelShown;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SetOpenShopTargetAction -= openShopTarget;
+        UIController.ShowUIPanelAloneAction -= panelShown;
+    }
+
+    private void PanelShown(UIPanelType panel)
+    {
+        if (panel == UIPanelType.Store)
+        {
+            SetCompleted(true);
+        }
+    }
+}
