@@ -58,6 +58,7 @@ public static class MainSceneBuilder
 
             WorldLighting.Build(scene, null);
             var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
+            StaticScenery.Mark(hub.Root);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub.PlayerSpawnPoint);
             var clouds = CloudsBuilder.Build(scene, null, registry);

@@ -37,7 +37,12 @@ public static class MissionLevelBuilder
     }
 
     public static Template<Level> Template(LevelLayout layout, MissionServices services) =>
-        new(layout.World.ToString(), (scene, parent) => Build(scene, parent, layout, services));
+        new(layout.World.ToString(), (scene, parent) =>
+        {
+            var level = Build(scene, parent, layout, services);
+            StaticScenery.Mark(level.Transform);
+            return level;
+        });
 
     private static Level Build(Scene scene, Transform? parent, LevelLayout layout, MissionServices services)
     {

@@ -43,7 +43,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         uploaded.Clear();
     }
 
-    private static Mesh Upload(EngineMesh mesh)
+    /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>
+    public static Mesh Upload(EngineMesh mesh)
     {
         var count = mesh.VertexCount;
         var gpuMesh = new Mesh(count, mesh.TriangleCount)

@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultTowardLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
 
     private readonly GpuMeshCache meshes = new();
+    private readonly StaticBatches staticBatches = new();
     private readonly LitShader plainShader = new(textured: false);
     private readonly LitShader texturedShader = new(textured: true);
     private readonly OutlineShader outlineShader = new();
@@ -108,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        staticBatches.Dispose();
         plainShader.Dispose();
         texturedShader.Dispose();
         outlineShader.Dispose();
@@ -140,11 +142,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shadowCasters.Clear();
         transparentDraws.Clear();
+        DrawStaticBatches(world);
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!IsDrawable(renderer, out var bounds))
+            if ((renderer.Static && staticBatches.Covers(renderer)) || !IsDrawable(renderer, out var bounds))
             {
                 continue;
             }
@@ -169,6 +172,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var distance = Vector3.DistanceSquared(RaylibSpace.Point(bounds.Center), view.Position);
                     transparentDraws.Add(new TransparentDraw(gpuMesh, material, model, distance));
                 }
+            }
+        }
+    }
+
+    private void DrawStaticBatches(RenderWorld world)
+    {
+        staticBatches.Refresh(world);
+        var batches = staticBatches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Intact && frustum.Intersects(batch.Bounds))
+            {
+                DrawLit(batch.Mesh, batch.Material, batch.Model);
             }
         }
     }
