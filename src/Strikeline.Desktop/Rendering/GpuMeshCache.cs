@@ -44,47 +44,78 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>
-    public static Mesh Upload(EngineMesh mesh)
+    public static Mesh Upload(EngineMesh mesh) => Upload(new ReadOnlySpan<EngineMesh>(ref mesh), tagParts: false);
+
+    /// <summary>
+    /// Puts <paramref name="parts"/> on the GPU one after another as one mesh; with <paramref name="tagParts"/> each
+    /// vertex carries its part's number in its second texture coordinate, for a shader that places each part by its
+    /// own matrix. The caller unloads it.
+    /// </summary>
+    public static Mesh Upload(ReadOnlySpan<EngineMesh> parts, bool tagParts)
     {
-        var count = mesh.VertexCount;
-        var gpuMesh = new Mesh(count, mesh.TriangleCount)
+        var count = 0;
+        var indexCount = 0;
+        foreach (var part in parts)
+        {
+            count += part.VertexCount;
+            indexCount += part.Indices.Length;
+        }
+
+        var gpuMesh = new Mesh(count, indexCount / 3)
         {
             Vertices = Allocate<float>(count * 3),
             Normals = Allocate<float>(count * 3),
             TexCoords = Allocate<float>(count * 2),
+            TexCoords2 = tagParts ? Allocate<float>(count * 2) : null,
             Colors = Allocate<byte>(count * 4),
-            Indices = Allocate<ushort>(mesh.Indices.Length),
+            Indices = Allocate<ushort>(indexCount),
         };
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
-        for (var i = 0; i < count; i++)
+        var first = 0;
+        var firstIndex = 0;
+        for (var p = 0; p < parts.Length; p++)
         {
-            var position = RaylibSpace.Point(positions[i]);
-            var normal = RaylibSpace.Direction(normals[i]);
-            gpuMesh.Vertices[i * 3] = position.X;
-            gpuMesh.Vertices[i * 3 + 1] = position.Y;
-            gpuMesh.Vertices[i * 3 + 2] = position.Z;
-            gpuMesh.Normals[i * 3] = normal.X;
-            gpuMesh.Normals[i * 3 + 1] = normal.Y;
-            gpuMesh.Normals[i * 3 + 2] = normal.Z;
-            gpuMesh.TexCoords[i * 2] = uvs[i].X;
-            gpuMesh.TexCoords[i * 2 + 1] = uvs[i].Y;
-            var color = RaylibSpace.Color(colors[i]);
-            gpuMesh.Colors[i * 4] = color.R;
-            gpuMesh.Colors[i * 4 + 1] = color.G;
-            gpuMesh.Colors[i * 4 + 2] = color.B;
-            gpuMesh.Colors[i * 4 + 3] = color.A;
-        }
+            var mesh = parts[p];
+            var positions = mesh.Positions;
+            var normals = mesh.Normals;
+            var uvs = mesh.Uvs;
+            var colors = mesh.Colors;
+            for (var v = 0; v < mesh.VertexCount; v++)
+            {
+                var i = first + v;
+                var position = RaylibSpace.Point(positions[v]);
+                var normal = RaylibSpace.Direction(normals[v]);
+                gpuMesh.Vertices[i * 3] = position.X;
+                gpuMesh.Vertices[i * 3 + 1] = position.Y;
+                gpuMesh.Vertices[i * 3 + 2] = position.Z;
+                gpuMesh.Normals[i * 3] = normal.X;
+                gpuMesh.Normals[i * 3 + 1] = normal.Y;
+                gpuMesh.Normals[i * 3 + 2] = normal.Z;
+                gpuMesh.TexCoords[i * 2] = uvs[v].X;
+                gpuMesh.TexCoords[i * 2 + 1] = uvs[v].Y;
+                if (tagParts)
+                {
+                    gpuMesh.TexCoords2[i * 2] = p;
+                    gpuMesh.TexCoords2[i * 2 + 1] = 0f;
+                }
 
-        // Fronts stay clockwise on screen after the mirror, but OpenGL takes anticlockwise ones as fronts.
-        var indices = mesh.Indices;
-        for (var i = 0; i < indices.Length; i += 3)
-        {
-            gpuMesh.Indices[i] = indices[i];
-            gpuMesh.Indices[i + 1] = indices[i + 2];
-            gpuMesh.Indices[i + 2] = indices[i + 1];
+                var color = RaylibSpace.Color(colors[v]);
+                gpuMesh.Colors[i * 4] = color.R;
+                gpuMesh.Colors[i * 4 + 1] = color.G;
+                gpuMesh.Colors[i * 4 + 2] = color.B;
+                gpuMesh.Colors[i * 4 + 3] = color.A;
+            }
+
+            // Fronts stay clockwise on screen after the mirror, but OpenGL takes anticlockwise ones as fronts.
+            var indices = mesh.Indices;
+            for (var i = 0; i < indices.Length; i += 3)
+            {
+                gpuMesh.Indices[firstIndex + i] = (ushort)(first + indices[i]);
+                gpuMesh.Indices[firstIndex + i + 1] = (ushort)(first + indices[i + 2]);
+                gpuMesh.Indices[firstIndex + i + 2] = (ushort)(first + indices[i + 1]);
+            }
+
+            first += mesh.VertexCount;
+            firstIndex += indices.Length;
         }
 
         Raylib.UploadMesh(ref gpuMesh, false);

@@ -27,7 +27,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatches staticBatches = new();
     private readonly LitShader plainShader = new(textured: false);
     private readonly LitShader texturedShader = new(textured: true);
+    private readonly LitShader partsShader = new(textured: false, parts: true);
     private readonly OutlineShader outlineShader = new();
+    private readonly OutlineShader outlinePartsShader = new(parts: true);
+    private readonly OutlinedBodies bodies = new();
     private readonly IconAtlas atlas;
     private readonly Frustum frustum = new();
     private readonly ViewCamera view = new();
@@ -41,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RaylibMaterial plainMaterial;
     private readonly RaylibMaterial texturedMaterial;
     private readonly RaylibMaterial outlineMaterial;
+    private readonly RaylibMaterial partsMaterial;
+    private readonly RaylibMaterial outlinePartsMaterial;
     private readonly Texture2D whiteTexture;
 
     public SceneRenderer(IconAtlas atlas)
@@ -53,11 +58,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         texturedMaterial.Shader = texturedShader.Shader;
         outlineMaterial = Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outlineShader.Shader;
+        partsMaterial = Raylib.LoadMaterialDefault();
+        partsMaterial.Shader = partsShader.Shader;
+        outlinePartsMaterial = Raylib.LoadMaterialDefault();
+        outlinePartsMaterial.Shader = outlinePartsShader.Shader;
         lines = new LinePainter(atlas, texturedShader, whiteTexture);
         particles = new ParticlePainter(atlas);
     }
 
-    public bool IsReady => plainShader.IsValid && texturedShader.IsValid;
+    public bool IsReady => plainShader.IsValid && texturedShader.IsValid && partsShader.IsValid && Raylib.IsShaderValid(outlinePartsShader.Shader);
 
     /// <summary>Raylib's 1 × 1 white texture, for shapes without a picture.</summary>
     public Texture2D WhiteTexture => whiteTexture;
@@ -110,12 +119,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         staticBatches.Dispose();
+        bodies.Dispose();
         plainShader.Dispose();
         texturedShader.Dispose();
+        partsShader.Dispose();
         outlineShader.Dispose();
+        outlinePartsShader.Dispose();
         Raylib.MemFree(plainMaterial.Maps);
         Raylib.MemFree(texturedMaterial.Maps);
         Raylib.MemFree(outlineMaterial.Maps);
+        Raylib.MemFree(partsMaterial.Maps);
+        Raylib.MemFree(outlinePartsMaterial.Maps);
     }
 
     private void SetLight(RenderWorld world)
@@ -136,6 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         plainShader.SetLight(towardLight, lightColor, ambient);
         texturedShader.SetLight(towardLight, lightColor, ambient);
+        partsShader.SetLight(towardLight, lightColor, ambient);
     }
 
     private void DrawOpaqueMeshes(RenderWorld world)
@@ -143,11 +158,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowCasters.Clear();
         transparentDraws.Clear();
         DrawStaticBatches(world);
+        DrawBodies(world);
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if ((renderer.Static && staticBatches.Covers(renderer)) || !IsDrawable(renderer, out var bounds))
+            var drawnWhole = bodies.DrawsWhole(renderer);
+            if ((renderer.Static && staticBatches.Covers(renderer)) || (drawnWhole && !renderer.CastsBlobShadow) || !IsDrawable(renderer, out var bounds))
             {
                 continue;
             }
@@ -155,6 +172,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderer.CastsBlobShadow)
             {
                 shadowCasters.Add(renderer);
+            }
+
+            if (drawnWhole)
+            {
+                continue;
             }
 
             var gpuMesh = meshes.Get(renderer.Mesh!);
@@ -187,6 +209,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawLit(batch.Mesh, batch.Material, batch.Model);
             }
+        }
+    }
+
+    private void DrawBodies(RenderWorld world)
+    {
+        bodies.Collect(world, frustum);
+        var drawn = bodies.Bodies;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var body = drawn[i];
+            partsMaterial.Maps[0].Color = RaylibSpace.Color(body.Material.Color);
+            partsShader.SetSurface(body.Material.Unlit);
+            partsShader.SetParts(bodies.PartMatricesOf(body));
+            Raylib.DrawMesh(body.Mesh, partsMaterial, Matrix4x4.Identity);
         }
     }
 
@@ -228,6 +264,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.SetCullFace(0);
+        var drawn = bodies.Bodies;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var body = drawn[i];
+            outlinePartsMaterial.Maps[0].Color = RaylibSpace.Color(body.Outline.Color);
+            outlinePartsShader.SetParts(bodies.PartMatricesOf(body), bodies.HullsOf(body));
+            Raylib.DrawMesh(body.Mesh, outlinePartsMaterial, Matrix4x4.Identity);
+        }
+
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -236,7 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var r = 0; r < renderers.Count; r++)
             {
                 var renderer = renderers[r];
-                if (!renderer.Exists || !renderer.IsActiveAndEnabled || !IsDrawable(renderer, out _))
+                if (!renderer.Exists || !renderer.IsActiveAndEnabled || bodies.DrawsWhole(renderer) || !IsDrawable(renderer, out _))
                 {
                     continue;
                 }
