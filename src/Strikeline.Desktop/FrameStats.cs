@@ -35,6 +35,9 @@ internal sealed class FrameStats
     private int runsNamed;
     private int runsUnnamed;
     private int lastOverBudget;
+    private long meshDraws;
+    private int meshDrawFrames;
+    private int mostMeshDraws;
 
     public int Frames { get; private set; }
 
@@ -64,6 +67,19 @@ internal sealed class FrameStats
         }
 
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Counts the meshes a drawn frame sent to the GPU, after the warm-up as the times are.</summary>
+    public void RecordMeshDraws(int count)
+    {
+        if (Frames <= WarmUpFrames)
+        {
+            return;
+        }
+
+        meshDraws += count;
+        meshDrawFrames++;
+        mostMeshDraws = Math.Max(mostMeshDraws, count);
     }
 
     private void NoteOverBudget(int frame)
@@ -117,7 +133,7 @@ internal sealed class FrameStats
             ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
             : "n/a";
         var drawFigures = drawn
-            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget{OverBudgetRuns()}")
+            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget{OverBudgetRuns()}, meshes drawn mean {(meshDrawFrames > 0 ? (double)meshDraws / meshDrawFrames : 0):0} max {mostMeshDraws}")
             : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,

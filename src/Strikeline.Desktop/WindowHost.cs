@@ -172,6 +172,7 @@ public static class WindowHost
                 var drawn = Stopwatch.GetTimestamp();
 
                 stats.Record(Stopwatch.GetElapsedTime(frameStart, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
+                stats.RecordMeshDraws(renderer.MeshDraws);
                 pacer.Wait(scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
             }
 

@@ -7,8 +7,8 @@ namespace Strikeline.Desktop.Rendering;
 /// Flat shading by one directional light plus ambient light, with the material colour, vertex colours and, in its
 /// textured variant, an atlas picture tiled by the material's texture offset and scale. The light is worked out per
 /// vertex: the game's faces are flat, so their three corners share one normal and the light across a face is the same
-/// as per pixel, for a fraction of the work. The parts variant places each part of a mesh by its own matrix, so that a
-/// body of many parts is one draw.
+/// as per pixel, for a fraction of the work. The parts variant places and colours each part of a mesh by its own matrix
+/// and material colour, so that a body of many parts is one draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -33,16 +33,19 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef PARTS
         in vec2 vertexTexCoord2;
         uniform mat4 parts[MAXIMUM_PARTS];
+        uniform vec4 partColors[MAXIMUM_PARTS];
         #endif
         void main()
         {
             fragTexCoord = vertexTexCoord * textureTransform.xy + textureTransform.zw;
-            fragColor = vertexColor;
         #ifdef PARTS
-            mat4 part = parts[int(vertexTexCoord2.x + 0.5)];
+            int index = int(vertexTexCoord2.x + 0.5);
+            fragColor = vertexColor * partColors[index];
+            mat4 part = parts[index];
             vec3 normal = normalize(transpose(inverse(mat3(part))) * vertexNormal);
             gl_Position = mvp * (part * vec4(vertexPosition, 1.0));
         #else
+            fragColor = vertexColor;
             vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
@@ -86,6 +89,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int unlitLocation;
 
     private readonly int partsLocation;
+    private readonly int partColorsLocation;
 
     /// <summary>Compiles the variant for pictured surfaces (<paramref name="textured"/>) or plain-coloured ones, and with <paramref name="parts"/> the one that places parts.</summary>
     public LitShader(bool textured, bool parts = false)
@@ -100,6 +104,7 @@ internal sealed unsafe class LitShader : IDisposable
         ambientColorLocation = Raylib.GetShaderLocation(Shader, "ambientColor");
         unlitLocation = Raylib.GetShaderLocation(Shader, "unlit");
         partsLocation = parts ? Raylib.GetShaderLocation(Shader, "parts") : -1;
+        partColorsLocation = parts ? Raylib.GetShaderLocation(Shader, "partColors") : -1;
     }
 
     public Shader Shader { get; }
@@ -126,8 +131,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, textureTransformLocation, new Vector4(textureScale, textureOffset.X, textureOffset.Y), ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Sets the matrices that place the parts of the next draw, for the parts variant.</summary>
-    public void SetParts(ReadOnlySpan<Matrix4x4> partMatrices) => PartMatrices.Set(Shader, partsLocation, partMatrices);
+    /// <summary>Sets the matrices that place the parts of the next draw and the colours they take, for the parts variant.</summary>
+    public void SetParts(ReadOnlySpan<Matrix4x4> partMatrices, ReadOnlySpan<Vector4> partColors)
+    {
+        PartMatrices.Set(Shader, partsLocation, partMatrices);
+        fixed (Vector4* first = partColors)
+        {
+            Raylib.SetShaderValueV(Shader, partColorsLocation, first, ShaderUniformDataType.Vec4, partColors.Length);
+        }
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strikeline.Engine.Rendering;
 using BlendMode = Strikeline.Engine.Rendering.BlendMode;
-using EngineMaterial = Strikeline.Engine.Rendering.Material;
 using EngineMesh = Strikeline.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 
@@ -9,9 +8,9 @@ namespace Strikeline.Desktop.Rendering;
 
 /// <summary>
 /// This frame's outlined bodies of many parts (a soldier's limbs, head, helmet and gun) picked to be drawn whole: the
-/// plain opaque parts of one material that an outline covers become one draw of their surface and one of their rim,
-/// where each part would be two draws of its own. Parts of another look, and outlines of a single part, are left to
-/// the renderer's one-by-one path.
+/// plain-coloured opaque parts that an outline covers, each in its own material's colour, become one draw of their
+/// surface and one of their rim, where each part would be two draws of its own. Pictured, see-through or layered parts,
+/// and outlines of a single part, are left to the renderer's one-by-one path.
 /// </summary>
 internal sealed class OutlinedBodies : IDisposable
 {
@@ -25,6 +24,7 @@ internal sealed class OutlinedBodies : IDisposable
     private readonly EngineMesh[] memberMeshes = new EngineMesh[MaximumParts];
     private Matrix4x4[] partMatrices = new Matrix4x4[128 * MaximumParts];
     private Vector4[] hulls = new Vector4[128 * MaximumParts];
+    private Vector4[] partColors = new Vector4[128 * MaximumParts];
 
     /// <summary>The bodies in view this frame.</summary>
     public IReadOnlyList<Body> Bodies => bodies;
@@ -36,6 +36,8 @@ internal sealed class OutlinedBodies : IDisposable
 
     public ReadOnlySpan<Vector4> HullsOf(Body body) => hulls.AsSpan(body.FirstPart, body.PartCount);
 
+    public ReadOnlySpan<Vector4> PartColorsOf(Body body) => partColors.AsSpan(body.FirstPart, body.PartCount);
+
     /// <summary>Picks the frame's bodies and places their parts; call before anything of the frame is drawn.</summary>
     public void Collect(RenderWorld world, Frustum frustum)
     {
@@ -46,7 +48,7 @@ internal sealed class OutlinedBodies : IDisposable
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
-            var count = PickParts(outline, out var material);
+            var count = PickParts(outline, out var unlit);
             if (count < 2)
             {
                 continue;
@@ -75,19 +77,26 @@ internal sealed class OutlinedBodies : IDisposable
                 var scale = part.Transform.LossyScale;
                 var largestScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
                 hulls[used + p] = new Vector4(RaylibSpace.Point(mesh.Bounds.Center), outline.Width / MathF.Max(largestScale, 1e-4f));
+
+                // As the colour reaches a one-by-one draw: in bytes.
+                var color = RaylibSpace.Color(part.Materials[0].Color);
+                partColors[used + p] = new Vector4(color.R, color.G, color.B, color.A) / 255f;
             }
 
-            bodies.Add(new Body(outline, material!, partMeshes.Get(memberMeshes.AsSpan(0, count)), used, count));
+            bodies.Add(new Body(outline, unlit, partMeshes.Get(memberMeshes.AsSpan(0, count)), used, count));
             used += count;
         }
     }
 
     public void Dispose() => partMeshes.Dispose();
 
-    /// <summary>Fills <see cref="members"/> with the outline's drawable plain parts of its first such material; 0 when there are more than a draw places.</summary>
-    private int PickParts(Outline outline, out EngineMaterial? material)
+    /// <summary>
+    /// Fills <see cref="members"/> with the outline's drawable plain parts that are lit as its first such part is
+    /// (<paramref name="unlit"/>); 0 when there are more than a draw places.
+    /// </summary>
+    private int PickParts(Outline outline, out bool unlit)
     {
-        material = null;
+        unlit = false;
         var count = 0;
         var renderers = outline.Renderers;
         for (var r = 0; r < renderers.Count; r++)
@@ -98,9 +107,12 @@ internal sealed class OutlinedBodies : IDisposable
                 continue;
             }
 
-            var look = renderer.Materials[0];
-            material ??= look;
-            if (look != material)
+            var partUnlit = renderer.Materials[0].Unlit;
+            if (count == 0)
+            {
+                unlit = partUnlit;
+            }
+            else if (partUnlit != unlit)
             {
                 continue;
             }
@@ -131,9 +143,10 @@ internal sealed class OutlinedBodies : IDisposable
         {
             Array.Resize(ref partMatrices, Math.Max(parts, partMatrices.Length * 2));
             Array.Resize(ref hulls, partMatrices.Length);
+            Array.Resize(ref partColors, partMatrices.Length);
         }
     }
 
-    /// <summary>One body drawn whole: its outline, its parts' material and mesh, and where its parts' places lie.</summary>
-    internal readonly record struct Body(Outline Outline, EngineMaterial Material, GpuMesh Mesh, int FirstPart, int PartCount);
+    /// <summary>One body drawn whole: its outline, whether its parts ignore the light, its mesh, and where its parts' places and colours lie.</summary>
+    internal readonly record struct Body(Outline Outline, bool Unlit, GpuMesh Mesh, int FirstPart, int PartCount);
 }

@@ -66,6 +66,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         particles = new ParticlePainter(atlas);
     }
 
+    /// <summary>How many meshes the last frame sent to the GPU, each one draw call.</summary>
+    public int MeshDraws { get; private set; }
+
     public bool IsReady => plainShader.IsValid && texturedShader.IsValid && partsShader.IsValid && Raylib.IsShaderValid(outlinePartsShader.Shader);
 
     /// <summary>Raylib's 1 × 1 white texture, for shapes without a picture.</summary>
@@ -78,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Action<Scene, ViewCamera, Frustum>? drawInWorld = null)
     {
         var world = scene.Rendering;
+        MeshDraws = 0;
         UploadHeldMeshes(scene);
         Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
         var camera = scene.ViewingCamera;
@@ -219,10 +223,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < drawn.Count; i++)
         {
             var body = drawn[i];
-            partsMaterial.Maps[0].Color = RaylibSpace.Color(body.Material.Color);
-            partsShader.SetSurface(body.Material.Unlit);
-            partsShader.SetParts(bodies.PartMatricesOf(body));
-            Raylib.DrawMesh(body.Mesh, partsMaterial, Matrix4x4.Identity);
+            partsShader.SetSurface(body.Unlit);
+            partsShader.SetParts(bodies.PartMatricesOf(body), bodies.PartColorsOf(body));
+            DrawMesh(body.Mesh, partsMaterial, Matrix4x4.Identity);
         }
     }
 
@@ -245,13 +248,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             texturedMaterial.Maps[0].Texture = atlas.Texture;
             texturedMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
             texturedShader.SetSurface(material.Unlit, atlas.Normalized(rectangle), material.TextureScale, material.TextureOffset);
-            Raylib.DrawMesh(gpuMesh, texturedMaterial, model);
+            DrawMesh(gpuMesh, texturedMaterial, model);
         }
         else
         {
             plainMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
             plainShader.SetSurface(material.Unlit);
-            Raylib.DrawMesh(gpuMesh, plainMaterial, model);
+            DrawMesh(gpuMesh, plainMaterial, model);
         }
     }
 
@@ -270,7 +273,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var body = drawn[i];
             outlinePartsMaterial.Maps[0].Color = RaylibSpace.Color(body.Outline.Color);
             outlinePartsShader.SetParts(bodies.PartMatricesOf(body), bodies.HullsOf(body));
-            Raylib.DrawMesh(body.Mesh, outlinePartsMaterial, Matrix4x4.Identity);
+            DrawMesh(body.Mesh, outlinePartsMaterial, Matrix4x4.Identity);
         }
 
         for (var i = 0; i < outlines.Count; i++)
@@ -290,7 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var scale = renderer.Transform.LossyScale;
                 var largestScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
                 outlineShader.SetHull(RaylibSpace.Point(mesh.Bounds.Center), outline.Width / MathF.Max(largestScale, 1e-4f));
-                Raylib.DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
+                DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
             }
         }
 
@@ -313,7 +316,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.2f;
             var ground = RaylibSpace.Point(new Vector3(bounds.Center.X, bounds.Min.Y + ShadowLift, bounds.Center.Z));
-            BillboardBatch.Quad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
+            BillboardBatch.RoundQuad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
         }
 
         RaylibBatch.End();
@@ -335,6 +338,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawLit(draw.Mesh, draw.Material, draw.Model);
             Raylib.EndBlendMode();
         }
+    }
+
+    private void DrawMesh(GpuMesh gpuMesh, RaylibMaterial material, Matrix4x4 model)
+    {
+        MeshDraws++;
+        Raylib.DrawMesh(gpuMesh, material, model);
     }
 
     private static Vector3 ToVector3(EngineColor color) => new(color.R, color.G, color.B);
