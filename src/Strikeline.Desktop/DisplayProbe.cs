@@ -9,6 +9,7 @@ internal readonly record struct DisplayReport(string? Problem, bool SoftwareRend
 /// Checks, before Raylib tries, that an X display is reachable and gives an OpenGL 3.3 context. Raylib's window
 /// layer crashes the process when either is missing, so the game asks first and can say what is wrong. It also
 /// reads which renderer the context gets, since multisampling is cheap on a graphics card but not in software.
+/// Mesa answers both questions without a context of its own; only another driver costs a throwaway context.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -23,6 +24,8 @@ internal static unsafe class DisplayProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 1;
+    private const int GlxRendererAcceleratedMesa = 0x8186;
+    private const int GlxRendererCoreProfileVersionMesa = 0x818B;
 
     [ThreadStatic]
     private static bool sawXError;
@@ -53,8 +56,50 @@ internal static unsafe class DisplayProbe
 
         // The connection stays open for the life of the process: closing it after touching GLX now and then makes
         // the window's own set-up crash inside Mesa a moment later.
-        var report = ProbeOpenGl(x11, connection);
+        var report = AskMesa(x11, connection) ?? ProbeOpenGl(x11, connection);
         return report.Problem is { } problem ? report with { Problem = $"{problem} on the X display '{display}'" } : report;
+    }
+
+    /// <summary>The renderer's own answer, through Mesa's renderer query; none where the driver does not offer it.</summary>
+    private static DisplayReport? AskMesa(nint x11, nint connection)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        {
+            return null;
+        }
+
+        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var queryExtensions = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
+        var getProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        var screen = defaultScreen(connection);
+        var extensions = Marshal.PtrToStringUTF8((nint)queryExtensions(connection, screen)) ?? string.Empty;
+        if (!extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+        {
+            return null;
+        }
+
+        nint queryAddress;
+        fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8)
+        {
+            queryAddress = getProcAddress(name);
+        }
+
+        if (queryAddress == 0)
+        {
+            return null;
+        }
+
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)queryAddress;
+        var version = stackalloc uint[2];
+        var accelerated = 0u;
+        if (query(connection, screen, 0, GlxRendererCoreProfileVersionMesa, version) == 0
+            || query(connection, screen, 0, GlxRendererAcceleratedMesa, &accelerated) == 0)
+        {
+            return null;
+        }
+
+        var hasCore33 = version[0] > 3 || (version[0] == 3 && version[1] >= 3);
+        return new DisplayReport(hasCore33 ? null : "no OpenGL 3.3", accelerated == 0);
     }
 
     private static DisplayReport ProbeOpenGl(nint x11, nint connection)
