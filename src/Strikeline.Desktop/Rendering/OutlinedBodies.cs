@@ -12,11 +12,13 @@ namespace Strikeline.Desktop.Rendering;
 /// surface and one of their rim, where each part would be two draws of its own. Pictured, see-through or layered parts,
 /// and outlines of a single part, are left to the renderer's one-by-one path.
 /// </summary>
-internal sealed class OutlinedBodies : IDisposable
+internal sealed class OutlinedBodies
 {
     private const int MaximumParts = LitShader.MaximumParts;
+    private const int MaximumVertices = ushort.MaxValue + 1;
 
-    private readonly PartMeshCache partMeshes = new();
+    private readonly PartMeshCache partSurfaces;
+    private readonly PartMeshCache partHulls;
     // Room for a crowded fight, so that the first of them grows nothing mid-frame.
     private readonly HashSet<MeshRenderer> drawnWhole = new(2048);
     private readonly List<Body> bodies = new(128);
@@ -25,6 +27,12 @@ internal sealed class OutlinedBodies : IDisposable
     private Matrix4x4[] partMatrices = new Matrix4x4[128 * MaximumParts];
     private Vector4[] hulls = new Vector4[128 * MaximumParts];
     private Vector4[] partColors = new Vector4[128 * MaximumParts];
+
+    public OutlinedBodies(PartMeshCache partSurfaces, PartMeshCache partHulls)
+    {
+        this.partSurfaces = partSurfaces;
+        this.partHulls = partHulls;
+    }
 
     /// <summary>The bodies in view this frame.</summary>
     public IReadOnlyList<Body> Bodies => bodies;
@@ -83,21 +91,21 @@ internal sealed class OutlinedBodies : IDisposable
                 partColors[used + p] = new Vector4(color.R, color.G, color.B, color.A) / 255f;
             }
 
-            bodies.Add(new Body(outline, unlit, partMeshes.Get(memberMeshes.AsSpan(0, count)), used, count));
+            var parts = memberMeshes.AsSpan(0, count);
+            bodies.Add(new Body(outline, unlit, partSurfaces.Get(parts), partHulls.Get(parts), used, count));
             used += count;
         }
     }
 
-    public void Dispose() => partMeshes.Dispose();
-
     /// <summary>
     /// Fills <see cref="members"/> with the outline's drawable plain parts that are lit as its first such part is
-    /// (<paramref name="unlit"/>); 0 when there are more than a draw places.
+    /// (<paramref name="unlit"/>); 0 when there are more than one draw places or one mesh holds.
     /// </summary>
     private int PickParts(Outline outline, out bool unlit)
     {
         unlit = false;
         var count = 0;
+        var vertices = 0;
         var renderers = outline.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
@@ -117,7 +125,8 @@ internal sealed class OutlinedBodies : IDisposable
                 continue;
             }
 
-            if (count == MaximumParts)
+            vertices += renderer.Mesh!.VertexCount;
+            if (count == MaximumParts || vertices > MaximumVertices)
             {
                 return 0;
             }
@@ -147,6 +156,6 @@ internal sealed class OutlinedBodies : IDisposable
         }
     }
 
-    /// <summary>One body drawn whole: its outline, whether its parts ignore the light, its mesh, and where its parts' places and colours lie.</summary>
-    internal readonly record struct Body(Outline Outline, bool Unlit, GpuMesh Mesh, int FirstPart, int PartCount);
+    /// <summary>One body drawn whole: its outline, whether its parts ignore the light, its surface and hull, and where its parts' places and colours lie.</summary>
+    internal readonly record struct Body(Outline Outline, bool Unlit, GpuMesh Mesh, GpuMesh Hull, int FirstPart, int PartCount);
 }

@@ -10,6 +10,16 @@ namespace Strikeline.Desktop.Rendering;
 internal sealed class PartMeshCache : IDisposable
 {
     private readonly Dictionary<int, List<Entry>> byHash = new();
+    private readonly GpuMeshWriter writer;
+    private readonly bool hulls;
+
+    /// <param name="writer">The window's mesh writer.</param>
+    /// <param name="hulls">Whether the meshes are the parts' hulls, as outlines draw them, or their surfaces.</param>
+    public PartMeshCache(GpuMeshWriter writer, bool hulls)
+    {
+        this.writer = writer;
+        this.hulls = hulls;
+    }
 
     public GpuMesh Get(ReadOnlySpan<EngineMesh> parts)
     {
@@ -39,7 +49,7 @@ internal sealed class PartMeshCache : IDisposable
             ids[i] = parts[i].Id;
         }
 
-        var made = new Entry(ids, GpuMeshCache.Upload(parts, tagParts: true));
+        var made = new Entry(ids, writer.Write(parts, default, default, tagParts: true, hulls));
         entries.Add(made);
         return made.Mesh;
     }

@@ -23,14 +23,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Vector3 DefaultTowardLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
 
-    private readonly GpuMeshCache meshes = new();
-    private readonly StaticBatches staticBatches = new();
+    private readonly GpuMeshCache meshes;
+    private readonly StaticBatches staticBatches;
     private readonly LitShader plainShader = new(textured: false);
     private readonly LitShader texturedShader = new(textured: true);
     private readonly LitShader partsShader = new(textured: false, parts: true);
     private readonly OutlineShader outlineShader = new();
     private readonly OutlineShader outlinePartsShader = new(parts: true);
-    private readonly OutlinedBodies bodies = new();
+    private readonly PartMeshCache partSurfaces;
+    private readonly PartMeshCache partHulls;
+    private readonly OutlinedBodies bodies;
+    private readonly RepeatedMeshes repeated;
     private readonly IconAtlas atlas;
     private readonly Frustum frustum = new();
     private readonly ViewCamera view = new();
@@ -51,6 +54,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(IconAtlas atlas)
     {
         this.atlas = atlas;
+        var writer = new GpuMeshWriter();
+        meshes = new GpuMeshCache(writer);
+        staticBatches = new StaticBatches(writer);
+        partSurfaces = new PartMeshCache(writer, hulls: false);
+        partHulls = new PartMeshCache(writer, hulls: true);
+        bodies = new OutlinedBodies(partSurfaces, partHulls);
+        repeated = new RepeatedMeshes(partSurfaces);
         plainMaterial = Raylib.LoadMaterialDefault();
         whiteTexture = plainMaterial.Maps[0].Texture;
         plainMaterial.Shader = plainShader.Shader;
@@ -123,7 +133,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         staticBatches.Dispose();
-        bodies.Dispose();
+        partSurfaces.Dispose();
+        partHulls.Dispose();
         plainShader.Dispose();
         texturedShader.Dispose();
         partsShader.Dispose();
@@ -161,6 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shadowCasters.Clear();
         transparentDraws.Clear();
+        repeated.Clear();
         DrawStaticBatches(world);
         DrawBodies(world);
         var renderers = world.MeshRenderers;
@@ -183,8 +195,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var gpuMesh = meshes.Get(renderer.Mesh!);
             var model = RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+            if (RepeatedMeshes.CanTake(renderer))
+            {
+                repeated.Add(renderer, model);
+                continue;
+            }
+
+            var gpuMesh = meshes.Get(renderer.Mesh!);
             var materials = renderer.Materials;
             for (var m = 0; m < materials.Count; m++)
             {
@@ -200,6 +218,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+
+        DrawRepeatedMeshes();
+    }
+
+    private void DrawRepeatedMeshes()
+    {
+        repeated.Sort();
+        for (var start = 0; start < repeated.Count;)
+        {
+            var length = repeated.RunFrom(start);
+            if (length == 1)
+            {
+                var (mesh, material, model) = repeated.Single(start);
+                DrawLit(meshes.Get(mesh), material, model);
+            }
+            else
+            {
+                var gpuMesh = repeated.Run(start, length, out var places, out var tints, out var unlit);
+                DrawParts(gpuMesh, places, tints, unlit);
+            }
+
+            start += length;
+        }
+    }
+
+    private void DrawParts(GpuMesh gpuMesh, ReadOnlySpan<Matrix4x4> places, ReadOnlySpan<Vector4> tints, bool unlit)
+    {
+        partsShader.SetSurface(unlit);
+        partsShader.SetParts(places, tints);
+        DrawMesh(gpuMesh, partsMaterial, Matrix4x4.Identity);
     }
 
     private void DrawStaticBatches(RenderWorld world)
@@ -223,9 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < drawn.Count; i++)
         {
             var body = drawn[i];
-            partsShader.SetSurface(body.Unlit);
-            partsShader.SetParts(bodies.PartMatricesOf(body), bodies.PartColorsOf(body));
-            DrawMesh(body.Mesh, partsMaterial, Matrix4x4.Identity);
+            DrawParts(body.Mesh, bodies.PartMatricesOf(body), bodies.PartColorsOf(body), body.Unlit);
         }
     }
 
@@ -273,7 +319,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var body = drawn[i];
             outlinePartsMaterial.Maps[0].Color = RaylibSpace.Color(body.Outline.Color);
             outlinePartsShader.SetParts(bodies.PartMatricesOf(body), bodies.HullsOf(body));
-            DrawMesh(body.Mesh, outlinePartsMaterial, Matrix4x4.Identity);
+            DrawMesh(body.Hull, outlinePartsMaterial, Matrix4x4.Identity);
         }
 
         for (var i = 0; i < outlines.Count; i++)
@@ -293,7 +339,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var scale = renderer.Transform.LossyScale;
                 var largestScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
                 outlineShader.SetHull(RaylibSpace.Point(mesh.Bounds.Center), outline.Width / MathF.Max(largestScale, 1e-4f));
-                DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
+                DrawMesh(meshes.GetHull(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
             }
         }
 

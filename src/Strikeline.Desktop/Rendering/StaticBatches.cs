@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikeline.Engine.Maths;
 using Strikeline.Engine.Rendering;
 using BlendMode = Strikeline.Engine.Rendering.BlendMode;
 using EngineMaterial = Strikeline.Engine.Rendering.Material;
@@ -21,10 +20,16 @@ internal sealed class StaticBatches : IDisposable
 
     private const int MaximumVertices = ushort.MaxValue + 1;
 
+    private readonly GpuMeshWriter writer;
     private readonly List<Batch> batches = new();
     private readonly Dictionary<MeshRenderer, Batch> batchOf = new();
     private RenderWorld? mergedWorld;
     private int mergedRevision;
+
+    public StaticBatches(GpuMeshWriter writer)
+    {
+        this.writer = writer;
+    }
 
     public IReadOnlyList<Batch> Batches => batches;
 
@@ -102,7 +107,7 @@ internal sealed class StaticBatches : IDisposable
             return;
         }
 
-        var batch = new Batch(material, members);
+        var batch = new Batch(material, members, writer);
         batches.Add(batch);
         foreach (var member in members)
         {
@@ -140,7 +145,7 @@ internal sealed class StaticBatches : IDisposable
         private readonly EngineMesh[] memberMeshes;
         private readonly Matrix4x4[] memberMatrices;
 
-        public Batch(EngineMaterial material, List<MeshRenderer> renderers)
+        public Batch(EngineMaterial material, List<MeshRenderer> renderers, GpuMeshWriter writer)
         {
             Material = material;
             members = renderers.ToArray();
@@ -156,8 +161,7 @@ internal sealed class StaticBatches : IDisposable
             }
 
             Bounds = bounds;
-            var merged = MergedMesh(bounds.Center);
-            Mesh = GpuMeshCache.Upload(merged);
+            Mesh = writer.Write(memberMeshes, memberMatrices, bounds.Center, tagParts: false, hull: false);
             Model = RaylibSpace.ModelMatrix(Matrix4x4.CreateTranslation(bounds.Center));
         }
 
@@ -195,50 +199,5 @@ internal sealed class StaticBatches : IDisposable
         }
 
         public void Dispose() => Raylib_cs.Raylib.UnloadMesh(Mesh);
-
-        // Every member's triangles in world space about the batch's middle, normals turned as the shader turns them.
-        private EngineMesh MergedMesh(Vector3 origin)
-        {
-            var vertexCount = 0;
-            var indexCount = 0;
-            foreach (var mesh in memberMeshes)
-            {
-                vertexCount += mesh.VertexCount;
-                indexCount += mesh.Indices.Length;
-            }
-
-            var positions = new Vector3[vertexCount];
-            var normals = new Vector3[vertexCount];
-            var colors = new Color[vertexCount];
-            var uvs = new Vector2[vertexCount];
-            var indices = new ushort[indexCount];
-            var vertex = 0;
-            var index = 0;
-            for (var m = 0; m < memberMeshes.Length; m++)
-            {
-                var mesh = memberMeshes[m];
-                var matrix = memberMatrices[m];
-                Matrix4x4.Invert(matrix, out var inverse);
-                var normalMatrix = Matrix4x4.Transpose(inverse);
-                var meshPositions = mesh.Positions;
-                var meshNormals = mesh.Normals;
-                for (var v = 0; v < mesh.VertexCount; v++)
-                {
-                    positions[vertex + v] = Vector3.Transform(meshPositions[v], matrix) - origin;
-                    normals[vertex + v] = Vector3.Normalize(Vector3.TransformNormal(meshNormals[v], normalMatrix));
-                }
-
-                mesh.Colors.CopyTo(colors.AsSpan(vertex));
-                mesh.Uvs.CopyTo(uvs.AsSpan(vertex));
-                foreach (var meshIndex in mesh.Indices)
-                {
-                    indices[index++] = (ushort)(meshIndex + vertex);
-                }
-
-                vertex += mesh.VertexCount;
-            }
-
-            return new EngineMesh("static batch", positions, normals, colors, uvs, indices);
-        }
     }
 }
