@@ -45,7 +45,7 @@ internal sealed class FrameStats
     {
         if (Frames == 0)
         {
-            firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            firstFrameSeconds = ProcessClock.SecondsSinceStart();
         }
 
         // Times, like bytes, count from the end of the warm-up, as the bench counts them: the first frames run code

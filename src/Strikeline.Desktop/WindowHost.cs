@@ -170,6 +170,10 @@ public static class WindowHost
                 var stepped = Stopwatch.GetTimestamp();
                 DrawFrame(stats.Frames + 1);
                 var drawn = Stopwatch.GetTimestamp();
+                if (scene.Application.StartupSeconds is null)
+                {
+                    scene.Application.NoteFirstFrame(ProcessClock.SecondsSinceStart());
+                }
 
                 stats.Record(Stopwatch.GetElapsedTime(frameStart, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
                 stats.RecordMeshDraws(renderer.MeshDraws);

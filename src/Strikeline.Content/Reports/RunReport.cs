@@ -61,6 +61,10 @@ public sealed class RunReport : IDisposable
         Value("missionsWon", () => results.Won);
         Value("missionsLost", () => results.Lost);
         Value("mission", () => main.PlayerStorage.ConcretePlayerData?.PlayerWorld.PlayerMissionNumber ?? PlayerWorld.FirstMissionNumber);
+        Value("startupSeconds", () => JsonValue.Create(scene.Application.StartupSeconds is { } startup ? Math.Round(startup, 3) : (double?)null)!);
+        var collections = new CollectionsInPlay { loadingScreen = main.Promo, locationChangeScreen = main.ChangeLocation };
+        scene.CreateObject("Collections In Play").AddComponent(collections);
+        Value("gcCollectionsInPlay", () => collections.Count);
     }
 
     /// <summary>The keys in the order they are written.</summary>
