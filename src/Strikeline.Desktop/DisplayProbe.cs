@@ -30,7 +30,18 @@ internal static unsafe class DisplayProbe
     [ThreadStatic]
     private static bool sawXError;
 
-    public static DisplayReport Examine()
+    private static Task<DisplayReport>? prefetched;
+
+    /// <summary>
+    /// Starts the check on a worker thread, so that it runs while the game is built; <see cref="Examine"/> then waits
+    /// for its answer. The check opens its own X connection and no window, so nothing else waits on it meanwhile.
+    /// </summary>
+    public static void Prefetch() => prefetched ??= Task.Run(ExamineNow);
+
+    /// <summary>The display's report: the prefetched one once it is in, else made now.</summary>
+    public static DisplayReport Examine() => prefetched is { } started ? started.GetAwaiter().GetResult() : ExamineNow();
+
+    private static DisplayReport ExamineNow()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))

@@ -36,8 +36,9 @@ public static class WindowHost
     /// </summary>
     public static int Run(Scene scene, WindowOptions options, CancellationToken stop)
     {
-        // The icons are painted while the window opens; only their upload needs it.
+        // The icons are painted and the font's glyphs rasterised while the window opens; only their uploads need it.
         var icons = Task.Run(IconAtlas.Paint);
+        var glyphs = Task.Run(UiFont.Rasterise);
         var display = DisplayProbe.Examine();
         if (display.Problem is { } problem)
         {
@@ -69,7 +70,7 @@ public static class WindowHost
 
             // Sound opens with the window: a run that cannot show anything need not look for speakers.
             using var audio = OpenAudio(scene);
-            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult());
+            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult(), glyphs.GetAwaiter().GetResult());
             if (!loop.IsReady)
             {
                 Console.Error.WriteLine("strikeline: the OpenGL driver refused the game's shaders.");
@@ -99,7 +100,7 @@ public static class WindowHost
         private readonly WindowOptions options;
         private readonly IconAtlas atlas;
         private readonly SceneRenderer renderer;
-        private readonly UiFont font = new();
+        private readonly UiFont font;
         private readonly CanvasPainter canvases;
         private readonly EdgeArrowPainter edgeArrows;
         private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
@@ -109,11 +110,12 @@ public static class WindowHost
         private bool minimised;
         private bool quit;
 
-        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons)
+        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons, GlyphSheet? glyphs)
         {
             this.scene = scene;
             this.options = options;
             atlas = new IconAtlas(icons);
+            font = new UiFont(glyphs);
             renderer = new SceneRenderer(atlas);
             canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
             drawWorldCanvases = canvases.DrawWorldCanvases;

@@ -42,7 +42,11 @@ internal sealed unsafe class LitShader : IDisposable
             int index = int(vertexTexCoord2.x + 0.5);
             fragColor = vertexColor * partColors[index];
             mat4 part = parts[index];
-            vec3 normal = normalize(transpose(inverse(mat3(part))) * vertexNormal);
+            // The inverse transpose by its cofactors, signed by the determinant: the same normal without a division.
+            mat3 turn = mat3(part);
+            vec3 across = cross(turn[1], turn[2]);
+            vec3 cofactored = across * vertexNormal.x + cross(turn[2], turn[0]) * vertexNormal.y + cross(turn[0], turn[1]) * vertexNormal.z;
+            vec3 normal = normalize(cofactored * sign(dot(turn[0], across)));
             gl_Position = mvp * (part * vec4(vertexPosition, 1.0));
         #else
             fragColor = vertexColor;
