@@ -10,6 +10,9 @@ using Strikeline.Game.Player;
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
 
+// Paced frames take real time, a 60th of a second each (the warm-up is not paced).
+const int PacedFrames = 1200;
+
 // Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only] [--allocation-types]; the
 // trace names every measured frame that allocated, --arena-only and --mission-only run only the arena fights or only
 // the mission, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
@@ -67,6 +70,17 @@ void MeasureArenas()
         Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among {soldiers} soldiers", frames, ArenaFight.Standing(soldiers), ArenaFight.SettlingFrames, traceAllocations));
     }
 
+    // The window's update costs several times the headless one for the same fight: the same frames, paced as a window
+    // paces them and with a frame's pixels swept through the caches in between, show where the difference comes from.
+    foreach (var touchesFrame in new[] { false, true })
+    {
+        var pace = new WindowPace(touchesFrame);
+        var how = touchesFrame ? "paced at 60 fps with a frame's pixels written between updates" : "paced at 60 fps";
+        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among 30 soldiers, {how}", Math.Min(frames, PacedFrames), ArenaFight.Standing(30), ArenaFight.SettlingFrames, traceAllocations, pace));
+    }
+
+    Console.WriteLine(MeasureOpening(500));
+
     foreach (var soldiers in new[] { 30, 300 })
     {
         var fight = ArenaFight.Deadly(soldiers);
@@ -75,9 +89,44 @@ void MeasureArenas()
     }
 }
 
+// The largest arena's opening, the frames just after the warm-up when every soldier first moves, against the same
+// fight once settled: the opening may cost up to twice the settled frames, and allocates nothing once warm.
+string MeasureOpening(int soldiers)
+{
+    const int OpeningEnd = 290;
+    var fight = ArenaFight.Standing(soldiers);
+    var opening = new FrameStatistics();
+    var settled = new FrameStatistics();
+    var stopwatch = new Stopwatch();
+    var settledEnd = ArenaFight.SettlingFrames + OpeningEnd - WarmUpFrames;
+    for (var frame = 1; frame <= settledEnd; frame++)
+    {
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        stopwatch.Restart();
+        fight.Step();
+        stopwatch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var window = frame > ArenaFight.SettlingFrames ? settled : frame is > WarmUpFrames and <= OpeningEnd ? opening : null;
+        window?.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
+    }
+
+    fight.Scene.Dispose();
+    return opening.Summary($"arena: {soldiers} soldiers standing, the fight's opening (frames {WarmUpFrames + 1}-{OpeningEnd})") + Environment.NewLine
+        + settled.Summary($"arena: {soldiers} soldiers standing, the same fight settled (frames {ArenaFight.SettlingFrames + 1}-{settledEnd})");
+}
+
 int CountArenaAllocations()
 {
     using var census = new AllocationCensus();
+    // The window's update costs several times the headless one for the same fight: the same frames, paced as a window
+    // paces them and with a frame's pixels swept through the caches in between, show where the difference comes from.
+    foreach (var touchesFrame in new[] { false, true })
+    {
+        var pace = new WindowPace(touchesFrame);
+        var how = touchesFrame ? "paced at 60 fps with a frame's pixels written between updates" : "paced at 60 fps";
+        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among 30 soldiers, {how}", Math.Min(frames, PacedFrames), ArenaFight.Standing(30), ArenaFight.SettlingFrames, traceAllocations, pace));
+    }
+
     foreach (var soldiers in new[] { 30, 300 })
     {
         var fight = ArenaFight.Deadly(soldiers);
@@ -174,8 +223,8 @@ static Scene BootMainScene()
     return scene;
 }
 
-static string MeasureArena(string name, int frames, ArenaFight fight, int warmUpFrames, bool traceAllocations) =>
-    MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, warmUpFrames);
+static string MeasureArena(string name, int frames, ArenaFight fight, int warmUpFrames, bool traceAllocations, WindowPace? pace = null) =>
+    MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, warmUpFrames, pace);
 
 static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations, int warmUpFrames = WarmUpFrames)
 {
@@ -183,7 +232,7 @@ static string Measure(string name, int frames, Func<Scene> build, bool traceAllo
     return MeasureSteps(name, frames, scene, () => scene.Step(GameClock.StandardFrameTime), traceAllocations, warmUpFrames);
 }
 
-static string MeasureSteps(string name, int frames, Scene scene, Action step, bool traceAllocations, int warmUpFrames)
+static string MeasureSteps(string name, int frames, Scene scene, Action step, bool traceAllocations, int warmUpFrames, WindowPace? pace = null)
 {
     var statistics = new FrameStatistics();
     var stopwatch = new Stopwatch();
@@ -197,6 +246,7 @@ static string MeasureSteps(string name, int frames, Scene scene, Action step, bo
         if (frame >= warmUpFrames)
         {
             statistics.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
+            pace?.BetweenFrames();
             if (traceAllocations && allocated > 0)
             {
                 Console.WriteLine($"  frame {frame + 1} allocated {allocated} bytes");
