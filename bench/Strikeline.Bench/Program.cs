@@ -5,6 +5,7 @@ using Strikeline.Content;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
+using Strikeline.Game.Core;
 using Strikeline.Game.Player;
 
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
@@ -37,7 +38,7 @@ if (args.Contains("--mission-only"))
 }
 
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
-Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
+Console.WriteLine(Measure($"{GameManager.TweenCapacity} looping tweens and {GameManager.SequenceCapacity} looping sequences", frames, BuildTweenCrowd, traceAllocations));
 Console.WriteLine(MeasureRecordRead(50_000));
 Console.WriteLine(MeasureRecordRead(200_000));
 Console.WriteLine(Measure(
@@ -187,8 +188,8 @@ static string MeasureRecordRead(int entries)
 // The tween system at the capacity the game sets up: every kind of tween running at once, for ever.
 static Scene BuildTweenCrowd()
 {
-    const int Tweens = 2500;
-    const int Sequences = 100;
+    const int Tweens = GameManager.TweenCapacity;
+    const int Sequences = GameManager.SequenceCapacity;
     var scene = new Scene();
     scene.Tweens.SetCapacity(Tweens, Sequences);
     for (var i = 0; i < Tweens - Sequences * 2; i++)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Strikeline.Desktop;
@@ -7,7 +6,7 @@ namespace Strikeline.Desktop;
 /// Frame-time figures for <c>--stats</c>: how long after the process started the first frame was drawn, means and
 /// 95th and 99th percentiles of update and draw time, kept in fixed histograms so that recording a frame allocates
 /// nothing, which frames went over the 60 fps budget (in runs of frames, so that a level's load tells itself apart
-/// from a heavy moment of play), and the bytes allocated per frame once warm.
+/// from a heavy moment of play), the meshes a drawn frame sent to the GPU, and the bytes allocated per frame once warm.
 /// </summary>
 internal sealed class FrameStats
 {

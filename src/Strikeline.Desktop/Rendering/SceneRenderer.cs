@@ -15,7 +15,10 @@ namespace Strikeline.Desktop.Rendering;
 /// Draws a scene's 3D world through its main camera: lit meshes, outlines, the sky where they leave it room, blob
 /// shadows, transparent surfaces, lines and particles. It walks only the renderers that registered themselves and
 /// skips those outside the view, so its cost follows what is on screen; its lists are reused, so a frame allocates
-/// nothing.
+/// nothing. Where OpenGL runs in software every draw and every vertex costs the main thread, so it asks for as few as
+/// give the same picture: static scenery merged (<see cref="StaticBatches"/>), each outlined body one draw of its
+/// surface and one of its rim (<see cref="OutlinedBodies"/>), the copies of a small plain mesh drawn together
+/// (<see cref="RepeatedMeshes"/>), and every mesh with its shared corners sent once (<see cref="GpuMeshWriter"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
