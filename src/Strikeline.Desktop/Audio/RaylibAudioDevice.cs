@@ -51,6 +51,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         return voice;
     }
 
+    public void Preload(AudioClip clip) => clip.Prepare();
+
     public void Update()
     {
         foreach (var voice in voices)

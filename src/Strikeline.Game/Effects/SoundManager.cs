@@ -55,6 +55,18 @@ public sealed class SoundManager : Component
         Scene.Timers.SetCapacity(2 * deffaultAudioSourcesCount);
     }
 
+    // The device is the window's by the first frame; the cues are got ready then, before anything is played.
+    protected override void Start()
+    {
+        foreach (var sound in soundStorageSO.someSounds)
+        {
+            foreach (var clip in sound.audioClip)
+            {
+                Scene.Audio.Preload(clip);
+            }
+        }
+    }
+
     protected override void OnEnable()
     {
         PlaySomeSoundOnce += PlayOnce;
