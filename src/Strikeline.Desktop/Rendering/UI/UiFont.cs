@@ -75,8 +75,7 @@ internal sealed unsafe class UiFont : IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphInfos, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
 
-        // White with the glyphs' coverage as alpha, as every other picture the canvases draw.
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        // Two channels, white and the glyphs' coverage, which the texture reads as white with that alpha.
         var levels = MipmappedTexture.Levels(atlas);
         Raylib.UnloadImage(atlas);
         return new GlyphSheet(glyphInfos, recs, codepoints.Length, levels);
