@@ -86,7 +86,15 @@ void MeasureArenas()
     {
         var fight = ArenaFight.Deadly(soldiers);
         var name = $"arena: {soldiers} soldiers dying, one every {ArenaFight.FramesBetweenKills} frames and to the autoplayed hero's fire";
-        Console.WriteLine(MeasureArena(name, frames, fight, ArenaFight.DeadlySettlingFrames, traceAllocations) + $", {fight.SoldiersKilled} killed");
+        var measured = MeasureArena(name, frames, fight, ArenaFight.DeadlySettlingFrames, traceAllocations);
+
+        // The same fight again, untimed: a bench whose scenes do not repeat exactly cannot compare two builds.
+        var replay = ArenaFight.Deadly(soldiers);
+        RunFrames(replay, ArenaFight.DeadlySettlingFrames + frames);
+        replay.Scene.Dispose();
+        var killed = fight.SoldiersKilled;
+        var repeats = replay.SoldiersKilled == killed ? "the same in a replay" : $"{replay.SoldiersKilled} in a replay: the fight does not repeat";
+        Console.WriteLine($"{measured}, {killed} killed, {repeats}");
     }
 }
 
