@@ -113,7 +113,7 @@ public sealed class ArenaAutoplayTests
 
         var json = Written(report);
         Assert.Equal(
-            ["frames", "seconds", "scene", "world", "faults", "shots", "hits", "soldiersSpawned", "soldiersKilled", "heroDeaths", "heroHealth", "coinsDropped", "coinsPickedUp", "coinsBanked", "rocketsLaunched", "rocketHits", "machinesDestroyed", "missionsWon", "missionsLost", "mission"],
+            ["frames", "seconds", "scene", "world", "faults", "shots", "hits", "soldiersSpawned", "soldiersKilled", "heroDeaths", "heroHealth", "coinsDropped", "coinsPickedUp", "coinsBanked", "rocketsLaunched", "rocketHits", "machinesDestroyed", "missionsWon", "missionsLost", "mission", "startupSeconds", "gcCollectionsInPlay"],
             json.Select(entry => entry.Key));
         Assert.Equal(900, (long)json["frames"]!);
         Assert.Equal(15.0, (double)json["seconds"]!, 2);
