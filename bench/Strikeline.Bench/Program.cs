@@ -5,10 +5,14 @@ using Strikeline.Content;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
 using Strikeline.Engine.Tweening;
+using Strikeline.Game.Core;
 using Strikeline.Game.Player;
 
 // Runs scripted scenes headless and reports frame times and bytes allocated per frame after warm-up.
 const int WarmUpFrames = 120;
+
+// Paced frames take real time, a 60th of a second each (the warm-up is not paced).
+const int PacedFrames = 1200;
 
 // Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only | --paths-only] [--allocation-types];
 // the trace names every measured frame that allocated, --arena-only, --mission-only and --paths-only run only the arena
@@ -40,7 +44,7 @@ if (args.Contains("--paths-only"))
 }
 
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
-Console.WriteLine(Measure("2500 looping tweens and 100 looping sequences", frames, BuildTweenCrowd, traceAllocations));
+Console.WriteLine(Measure($"{GameManager.TweenCapacity} looping tweens and {GameManager.SequenceCapacity} looping sequences", frames, BuildTweenCrowd, traceAllocations));
 Console.WriteLine(HubPathQueries.Measure());
 Console.WriteLine(MeasureRecordRead(50_000));
 Console.WriteLine(MeasureRecordRead(200_000));
@@ -74,17 +78,71 @@ void MeasureArenas()
         Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among {soldiers} soldiers", frames, ArenaFight.Standing(soldiers), ArenaFight.SettlingFrames, traceAllocations));
     }
 
+    // The window's update costs several times the headless one for the same fight: the same frames, paced as a window
+    // paces them and with a frame's pixels swept through the caches in between, show where the difference comes from.
+    foreach (var touchesFrame in new[] { false, true })
+    {
+        var pace = new WindowPace(touchesFrame);
+        var how = touchesFrame ? "paced at 60 fps with a frame's pixels written between updates" : "paced at 60 fps";
+        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among 30 soldiers, {how}", Math.Min(frames, PacedFrames), ArenaFight.Standing(30), ArenaFight.SettlingFrames, traceAllocations, pace));
+    }
+
+    Console.WriteLine(MeasureOpening(500));
+
     foreach (var soldiers in new[] { 30, 300 })
     {
         var fight = ArenaFight.Deadly(soldiers);
         var name = $"arena: {soldiers} soldiers dying, one every {ArenaFight.FramesBetweenKills} frames and to the autoplayed hero's fire";
-        Console.WriteLine(MeasureArena(name, frames, fight, ArenaFight.DeadlySettlingFrames, traceAllocations) + $", {fight.SoldiersKilled} killed");
+        var measured = MeasureArena(name, frames, fight, ArenaFight.DeadlySettlingFrames, traceAllocations);
+
+        // The same fight again, untimed: a bench whose scenes do not repeat exactly cannot compare two builds.
+        var replay = ArenaFight.Deadly(soldiers);
+        RunFrames(replay, ArenaFight.DeadlySettlingFrames + frames);
+        replay.Scene.Dispose();
+        var killed = fight.SoldiersKilled;
+        var repeats = replay.SoldiersKilled == killed ? "the same in a replay" : $"{replay.SoldiersKilled} in a replay: the fight does not repeat";
+        Console.WriteLine($"{measured}, {killed} killed, {repeats}");
     }
+}
+
+// The largest arena's opening, the frames just after the warm-up when every soldier first moves, against the same
+// fight once settled: the opening may cost up to twice the settled frames, and allocates nothing once warm.
+string MeasureOpening(int soldiers)
+{
+    const int OpeningEnd = 290;
+    var fight = ArenaFight.Standing(soldiers);
+    var opening = new FrameStatistics();
+    var settled = new FrameStatistics();
+    var stopwatch = new Stopwatch();
+    var settledEnd = ArenaFight.SettlingFrames + OpeningEnd - WarmUpFrames;
+    for (var frame = 1; frame <= settledEnd; frame++)
+    {
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        stopwatch.Restart();
+        fight.Step();
+        stopwatch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var window = frame > ArenaFight.SettlingFrames ? settled : frame is > WarmUpFrames and <= OpeningEnd ? opening : null;
+        window?.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
+    }
+
+    fight.Scene.Dispose();
+    return opening.Summary($"arena: {soldiers} soldiers standing, the fight's opening (frames {WarmUpFrames + 1}-{OpeningEnd})") + Environment.NewLine
+        + settled.Summary($"arena: {soldiers} soldiers standing, the same fight settled (frames {ArenaFight.SettlingFrames + 1}-{settledEnd})");
 }
 
 int CountArenaAllocations()
 {
     using var census = new AllocationCensus();
+    // The window's update costs several times the headless one for the same fight: the same frames, paced as a window
+    // paces them and with a frame's pixels swept through the caches in between, show where the difference comes from.
+    foreach (var touchesFrame in new[] { false, true })
+    {
+        var pace = new WindowPace(touchesFrame);
+        var how = touchesFrame ? "paced at 60 fps with a frame's pixels written between updates" : "paced at 60 fps";
+        Console.WriteLine(MeasureArena($"arena: the autoplayed hero firing among 30 soldiers, {how}", Math.Min(frames, PacedFrames), ArenaFight.Standing(30), ArenaFight.SettlingFrames, traceAllocations, pace));
+    }
+
     foreach (var soldiers in new[] { 30, 300 })
     {
         var fight = ArenaFight.Deadly(soldiers);
@@ -145,8 +203,8 @@ static string MeasureRecordRead(int entries)
 // The tween system at the capacity the game sets up: every kind of tween running at once, for ever.
 static Scene BuildTweenCrowd()
 {
-    const int Tweens = 2500;
-    const int Sequences = 100;
+    const int Tweens = GameManager.TweenCapacity;
+    const int Sequences = GameManager.SequenceCapacity;
     var scene = new Scene();
     scene.Tweens.SetCapacity(Tweens, Sequences);
     for (var i = 0; i < Tweens - Sequences * 2; i++)
@@ -181,8 +239,8 @@ static Scene BootMainScene()
     return scene;
 }
 
-static string MeasureArena(string name, int frames, ArenaFight fight, int warmUpFrames, bool traceAllocations) =>
-    MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, warmUpFrames);
+static string MeasureArena(string name, int frames, ArenaFight fight, int warmUpFrames, bool traceAllocations, WindowPace? pace = null) =>
+    MeasureSteps(name, frames, fight.Scene, fight.Step, traceAllocations, warmUpFrames, pace);
 
 static string Measure(string name, int frames, Func<Scene> build, bool traceAllocations, int warmUpFrames = WarmUpFrames)
 {
@@ -190,7 +248,7 @@ static string Measure(string name, int frames, Func<Scene> build, bool traceAllo
     return MeasureSteps(name, frames, scene, () => scene.Step(GameClock.StandardFrameTime), traceAllocations, warmUpFrames);
 }
 
-static string MeasureSteps(string name, int frames, Scene scene, Action step, bool traceAllocations, int warmUpFrames)
+static string MeasureSteps(string name, int frames, Scene scene, Action step, bool traceAllocations, int warmUpFrames, WindowPace? pace = null)
 {
     var statistics = new FrameStatistics();
     var stopwatch = new Stopwatch();
@@ -204,6 +262,7 @@ static string MeasureSteps(string name, int frames, Scene scene, Action step, bo
         if (frame >= warmUpFrames)
         {
             statistics.Add(stopwatch.Elapsed.TotalMilliseconds, allocated);
+            pace?.BetweenFrames();
             if (traceAllocations && allocated > 0)
             {
                 Console.WriteLine($"  frame {frame + 1} allocated {allocated} bytes");

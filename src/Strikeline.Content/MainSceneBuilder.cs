@@ -20,7 +20,7 @@ namespace Strikeline.Content;
 /// <summary>Builds the main scene from the data assets, the same way for the executable and for tests.</summary>
 public static class MainSceneBuilder
 {
-    // The clips are made once per process: they never change, and making them takes a noticeable moment.
+    // The clips are made once per process: they never change, and their samples are kept once made.
     private static readonly Lazy<SoundsStorage> Sounds = new(SoundCatalogue.Create);
 
     /// <summary>
@@ -35,11 +35,9 @@ public static class MainSceneBuilder
         scene.Actions.SetBindings(ControlTable.Bindings);
         scene.Physics.Capacities = FightPhysics.Capacities;
 
-        // Synthesising the sounds and reading the level files need nothing else that is built: they run beside the
-        // rest, and each is waited for only where it is first needed. The balance is read beside them but waited for
-        // before anything is made: a broken balance file refuses the start, and it must do so before a half-built
-        // scene runs its creation steps.
-        var sounds = Task.Run(() => Sounds.Value);
+        // Reading the level files needs nothing else that is built: it runs beside the rest and is waited for only
+        // where it is first needed. The balance is read beside it but waited for before anything is made: a broken
+        // balance file refuses the start, and it must do so before a half-built scene runs its creation steps.
         var playerStorage = new PlayerStorage(devices.Store, devices.Random, devices.Clock);
         var balance = Task.Run(() => GameStorageFile.Load(balancePath, playerStorage));
         var levelLayouts = Task.Run(() => LevelFile.LoadAll(LevelFile.DirectoryBeside(balancePath)));
@@ -60,6 +58,7 @@ public static class MainSceneBuilder
 
             WorldLighting.Build(scene, null);
             var hub = arena is null ? HubSceneryBuilder.Build(scene, null) : ArenaBuilder.Build(scene, null, arena);
+            StaticScenery.Mark(hub.Root);
             var hubPoints = HubPointsBuilder.Build(scene, hub, registry, playerStorage);
             var director = CameraRigBuilder.Build(scene, registry, hub);
             var clouds = CloudsBuilder.Build(scene, null, registry);
@@ -101,8 +100,7 @@ public static class MainSceneBuilder
             // The tutorial leads a newcomer round the hub; the arena, built for fights, has none.
             var tutorial = arena is null ? TutorialBuilder.Build(scene, hub, hubPoints, registry, playerStorage, gameStorage, hud.Inventory) : null;
 
-            // The sound manager first looks at its clips when the scope ends, so they are waited for last of all.
-            soundManager.soundStorageSO = sounds.GetAwaiter().GetResult();
+            soundManager.soundStorageSO = Sounds.Value;
             return new MainScene
             {
                 GameStorage = gameStorage,

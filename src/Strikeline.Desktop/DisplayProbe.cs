@@ -9,6 +9,7 @@ internal readonly record struct DisplayReport(string? Problem, bool SoftwareRend
 /// Checks, before Raylib tries, that an X display is reachable and gives an OpenGL 3.3 context. Raylib's window
 /// layer crashes the process when either is missing, so the game asks first and can say what is wrong. It also
 /// reads which renderer the context gets, since multisampling is cheap on a graphics card but not in software.
+/// Mesa answers both questions without a context of its own; only another driver costs a throwaway context.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -23,11 +24,24 @@ internal static unsafe class DisplayProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 1;
+    private const int GlxRendererAcceleratedMesa = 0x8186;
+    private const int GlxRendererCoreProfileVersionMesa = 0x818B;
 
     [ThreadStatic]
     private static bool sawXError;
 
-    public static DisplayReport Examine()
+    private static Task<DisplayReport>? prefetched;
+
+    /// <summary>
+    /// Starts the check on a worker thread, so that it runs while the game is built; <see cref="Examine"/> then waits
+    /// for its answer. The check opens its own X connection and no window, so nothing else waits on it meanwhile.
+    /// </summary>
+    public static void Prefetch() => prefetched ??= Task.Run(ExamineNow);
+
+    /// <summary>The display's report: the prefetched one once it is in, else made now.</summary>
+    public static DisplayReport Examine() => prefetched is { } started ? started.GetAwaiter().GetResult() : ExamineNow();
+
+    private static DisplayReport ExamineNow()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -53,8 +67,50 @@ internal static unsafe class DisplayProbe
 
         // The connection stays open for the life of the process: closing it after touching GLX now and then makes
         // the window's own set-up crash inside Mesa a moment later.
-        var report = ProbeOpenGl(x11, connection);
+        var report = AskMesa(x11, connection) ?? ProbeOpenGl(x11, connection);
         return report.Problem is { } problem ? report with { Problem = $"{problem} on the X display '{display}'" } : report;
+    }
+
+    /// <summary>The renderer's own answer, through Mesa's renderer query; none where the driver does not offer it.</summary>
+    private static DisplayReport? AskMesa(nint x11, nint connection)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        {
+            return null;
+        }
+
+        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var queryExtensions = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
+        var getProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        var screen = defaultScreen(connection);
+        var extensions = Marshal.PtrToStringUTF8((nint)queryExtensions(connection, screen)) ?? string.Empty;
+        if (!extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+        {
+            return null;
+        }
+
+        nint queryAddress;
+        fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8)
+        {
+            queryAddress = getProcAddress(name);
+        }
+
+        if (queryAddress == 0)
+        {
+            return null;
+        }
+
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)queryAddress;
+        var version = stackalloc uint[2];
+        var accelerated = 0u;
+        if (query(connection, screen, 0, GlxRendererCoreProfileVersionMesa, version) == 0
+            || query(connection, screen, 0, GlxRendererAcceleratedMesa, &accelerated) == 0)
+        {
+            return null;
+        }
+
+        var hasCore33 = version[0] > 3 || (version[0] == 3 && version[1] >= 3);
+        return new DisplayReport(hasCore33 ? null : "no OpenGL 3.3", accelerated == 0);
     }
 
     private static DisplayReport ProbeOpenGl(nint x11, nint connection)

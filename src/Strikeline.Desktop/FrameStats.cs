@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Strikeline.Desktop;
@@ -7,7 +6,7 @@ namespace Strikeline.Desktop;
 /// Frame-time figures for <c>--stats</c>: how long after the process started the first frame was drawn, means and
 /// 95th and 99th percentiles of update and draw time, kept in fixed histograms so that recording a frame allocates
 /// nothing, which frames went over the 60 fps budget (in runs of frames, so that a level's load tells itself apart
-/// from a heavy moment of play), and the bytes allocated per frame once warm.
+/// from a heavy moment of play), the meshes a drawn frame sent to the GPU, and the bytes allocated per frame once warm.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -35,6 +34,9 @@ internal sealed class FrameStats
     private int runsNamed;
     private int runsUnnamed;
     private int lastOverBudget;
+    private long meshDraws;
+    private int meshDrawFrames;
+    private int mostMeshDraws;
 
     public int Frames { get; private set; }
 
@@ -42,7 +44,7 @@ internal sealed class FrameStats
     {
         if (Frames == 0)
         {
-            firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            firstFrameSeconds = ProcessClock.SecondsSinceStart();
         }
 
         // Times, like bytes, count from the end of the warm-up, as the bench counts them: the first frames run code
@@ -64,6 +66,19 @@ internal sealed class FrameStats
         }
 
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Counts the meshes a drawn frame sent to the GPU, after the warm-up as the times are.</summary>
+    public void RecordMeshDraws(int count)
+    {
+        if (Frames <= WarmUpFrames)
+        {
+            return;
+        }
+
+        meshDraws += count;
+        meshDrawFrames++;
+        mostMeshDraws = Math.Max(mostMeshDraws, count);
     }
 
     private void NoteOverBudget(int frame)
@@ -117,7 +132,7 @@ internal sealed class FrameStats
             ? ((double)(allocatedAtEnd - allocatedAtWarm) / (Frames - WarmUpFrames)).ToString("0", CultureInfo.InvariantCulture) + " B"
             : "n/a";
         var drawFigures = drawn
-            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget{OverBudgetRuns()}")
+            ? string.Create(CultureInfo.InvariantCulture, $", first drawn {firstFrameSeconds:0.00} s after start, draw {Figures(draw)}, {overBudget} frames over the 60 fps budget{OverBudgetRuns()}, meshes drawn mean {(meshDrawFrames > 0 ? (double)meshDraws / meshDrawFrames : 0):0} max {mostMeshDraws}")
             : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,

@@ -30,6 +30,11 @@ internal static class HeadlessHost
             autoplayer?.WriteInput(scene.Input);
             var start = Stopwatch.GetTimestamp();
             scene.Step(GameClock.StandardFrameTime);
+            if (frame == 0)
+            {
+                scene.Application.NoteFirstFrame(ProcessClock.SecondsSinceStart());
+            }
+
             stats?.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0);
         }
 

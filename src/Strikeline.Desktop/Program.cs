@@ -43,6 +43,12 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => RequestStop(context, stop));
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => RequestStop(context, stop));
 
+        if (!options.GetValue(CommandLine.Headless))
+        {
+            // The display is checked while the game is built; the window waits for the answer.
+            DisplayProbe.Prefetch();
+        }
+
         var scene = new Scene();
         var faults = FaultCounter.Install(scene.Faults);
         MainScene main;

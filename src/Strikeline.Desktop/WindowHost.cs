@@ -42,8 +42,9 @@ public static class WindowHost
     /// </summary>
     public static int Run(Scene scene, WindowOptions options, CancellationToken stop, Func<int, int> finishRun)
     {
-        // The icons are painted while the window opens; only their upload needs it.
+        // The icons are painted and the font's glyphs rasterised while the window opens; only their uploads need it.
         var icons = Task.Run(IconAtlas.Paint);
+        var glyphs = Task.Run(UiFont.Rasterise);
         var display = DisplayProbe.Examine();
         if (display.Problem is { } problem)
         {
@@ -77,7 +78,7 @@ public static class WindowHost
 
             // Sound opens with the window: a run that cannot show anything need not look for speakers.
             using var audio = OpenAudio(scene);
-            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult(), finishRun);
+            using var loop = new FrameLoop(scene, options, icons.GetAwaiter().GetResult(), glyphs.GetAwaiter().GetResult(), finishRun);
             if (!loop.IsReady)
             {
                 Console.Error.WriteLine("strikeline: the OpenGL driver refused the game's shaders.");
@@ -107,7 +108,7 @@ public static class WindowHost
         private readonly WindowOptions options;
         private readonly IconAtlas atlas;
         private readonly SceneRenderer renderer;
-        private readonly UiFont font = new();
+        private readonly UiFont font;
         private readonly CanvasPainter canvases;
         private readonly EdgeArrowPainter edgeArrows;
         private readonly Action<Scene, ViewCamera, Frustum> drawWorldCanvases;
@@ -118,12 +119,13 @@ public static class WindowHost
         private bool minimised;
         private bool quit;
 
-        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons, Func<int, int> finishRun)
+        public FrameLoop(Scene scene, WindowOptions options, IconAtlas.Sheet icons, GlyphSheet? glyphs, Func<int, int> finishRun)
         {
             this.scene = scene;
             this.options = options;
             this.finishRun = finishRun;
             atlas = new IconAtlas(icons);
+            font = new UiFont(glyphs);
             renderer = new SceneRenderer(atlas);
             canvases = new CanvasPainter(atlas, font, renderer.WhiteTexture);
             drawWorldCanvases = canvases.DrawWorldCanvases;
@@ -180,8 +182,13 @@ public static class WindowHost
                 var stepped = Stopwatch.GetTimestamp();
                 DrawFrame(stats.Frames + 1);
                 var drawn = Stopwatch.GetTimestamp();
+                if (scene.Application.StartupSeconds is null)
+                {
+                    scene.Application.NoteFirstFrame(ProcessClock.SecondsSinceStart());
+                }
 
                 stats.Record(Stopwatch.GetElapsedTime(frameStart, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds);
+                stats.RecordMeshDraws(renderer.MeshDraws);
                 pacer.Wait(minimised ? MinimisedFrameRate : scene.Application.TargetFrameRate > 0 ? scene.Application.TargetFrameRate : PlatformFrameRate);
             }
 

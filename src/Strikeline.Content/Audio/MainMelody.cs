@@ -50,9 +50,10 @@ internal static class MainMelody
 
     public static double Length => Lead.Length * Bar;
 
-    public static AudioClip Create()
+    public static AudioClip Create() => SampleBuffer.Clip("main-melody", Length, 0.5f, Compose, wraps: true);
+
+    private static void Compose(SampleBuffer mix)
     {
-        var mix = new SampleBuffer(Length, wraps: true);
         var lead = new SampleBuffer(Length, wraps: true);
         for (var bar = 0; bar < Lead.Length; bar++)
         {
@@ -67,7 +68,6 @@ internal static class MainMelody
         // A dotted-eighth echo gives the lead some room; it wraps round the loop like everything else.
         lead.AddEcho(Beat * 0.75, 0.3f, 2);
         mix.Mix(lead, 1f);
-        return mix.ToClip("main-melody", 0.5f);
     }
 
     private static void AddPad(SampleBuffer mix, double barStart, int chord)

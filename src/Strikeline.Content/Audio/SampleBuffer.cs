@@ -25,7 +25,7 @@ internal sealed class SampleBuffer
 
     public SampleBuffer(double seconds, bool wraps = false)
     {
-        samples = new float[(int)Math.Round(seconds * SampleRate)];
+        samples = new float[SampleCount(seconds)];
         this.wraps = wraps;
     }
 
@@ -82,8 +82,20 @@ internal sealed class SampleBuffer
 
     public void Mix(SampleBuffer other, float gain) => AddAt(0, other.samples, gain);
 
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples <paramref name="compose"/> adds into a fresh buffer only when
+    /// they are first wanted, then scaled so that the loudest reaches <paramref name="peak"/>.
+    /// </summary>
+    public static AudioClip Clip(string name, double seconds, float peak, Action<SampleBuffer> compose, bool wraps = false) =>
+        new(name, SampleCount(seconds), SampleRate, () =>
+        {
+            var buffer = new SampleBuffer(seconds, wraps);
+            compose(buffer);
+            return buffer.Scaled(peak);
+        });
+
     /// <summary>The buffer scaled so that its loudest sample reaches <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak)
+    private float[] Scaled(float peak)
     {
         var loudest = 0f;
         foreach (var sample in samples)
@@ -98,8 +110,10 @@ internal sealed class SampleBuffer
             scaled[i] = samples[i] * scale;
         }
 
-        return new AudioClip(name, scaled, SampleRate);
+        return scaled;
     }
+
+    private static int SampleCount(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     public static double MidiToHertz(int note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
 

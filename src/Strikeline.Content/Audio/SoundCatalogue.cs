@@ -3,7 +3,7 @@ using Strikeline.Game.Effects;
 
 namespace Strikeline.Content.Audio;
 
-/// <summary>The game's sounds, synthesised at start-up.</summary>
+/// <summary>The game's sounds, each synthesised when it is first played (on a worker thread in the window), never at start-up.</summary>
 public static class SoundCatalogue
 {
     /// <summary>A catalogue with one cue for every sound type but <see cref="SoundType.None"/>.</summary>

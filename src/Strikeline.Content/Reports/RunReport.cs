@@ -69,6 +69,10 @@ public sealed class RunReport : IDisposable
         Value("missionsLost", () => results.Lost);
         Value("tutorialStepsCompleted", () => main.PlayerStorage.ConcretePlayerData?.PlayerTutorial.PlayerTutorialSteps.Count(step => step.Completed) ?? 0);
         Value("mission", () => main.PlayerStorage.ConcretePlayerData?.PlayerWorld.PlayerMissionNumber ?? PlayerWorld.FirstMissionNumber);
+        Value("startupSeconds", () => JsonValue.Create(scene.Application.StartupSeconds is { } startup ? Math.Round(startup, 3) : (double?)null)!);
+        var collections = new CollectionsInPlay { loadingScreen = main.Promo, locationChangeScreen = main.ChangeLocation };
+        scene.CreateObject("Collections In Play").AddComponent(collections);
+        Value("gcCollectionsInPlay", () => collections.Count);
     }
 
     /// <summary>The keys in the order they are written.</summary>

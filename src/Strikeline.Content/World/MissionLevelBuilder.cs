@@ -41,7 +41,12 @@ public static class MissionLevelBuilder
     public static Template<Level> Template(LevelLayout layout, MissionServices services)
     {
         var navigation = WorldNavigation.ForLevel(layout);
-        return new(layout.World.ToString(), (scene, parent) => Build(scene, parent, layout, services, navigation));
+        return new(layout.World.ToString(), (scene, parent) =>
+        {
+            var level = Build(scene, parent, layout, services, navigation);
+            StaticScenery.Mark(level.Transform);
+            return level;
+        });
     }
 
     private static Level Build(Scene scene, Transform? parent, LevelLayout layout, MissionServices services, NavigationMesh navigation)

@@ -8,7 +8,8 @@ namespace Strikeline.Desktop.Audio;
 
 /// <summary>
 /// Plays the scene's audio through Raylib. One-shots are aliases of a sound loaded once per clip; loops are music
-/// streams, which Raylib wraps round without a gap, so the melody has no seam.
+/// streams, which Raylib wraps round without a gap, so the melody has no seam. A clip whose samples are not made yet
+/// is made on a worker thread and starts on the first frame after, so that no frame waits for a synthesiser.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -49,6 +50,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices.Add(voice);
         return voice;
     }
+
+    public void Preload(AudioClip clip) => clip.Prepare();
 
     public void Update()
     {
@@ -175,6 +178,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         private readonly RaylibAudioDevice device;
         private Sound? sound;
         private Music? music;
+        private AudioClip? waiting;
         private float volume = 1f;
         private bool loop;
 
@@ -214,12 +218,25 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
             }
         }
 
+        // A clip waiting for its samples counts as playing, as it will be within a frame or two.
         public bool IsPlaying =>
-            (sound is { } playing && Raylib.IsSoundPlaying(playing)) || (music is { } streaming && Raylib.IsMusicStreamPlaying(streaming));
+            waiting is not null || (sound is { } playing && Raylib.IsSoundPlaying(playing)) || (music is { } streaming && Raylib.IsMusicStreamPlaying(streaming));
 
         public void Play(AudioClip clip)
         {
             Stop();
+            if (!clip.IsReady)
+            {
+                clip.Prepare();
+                waiting = clip;
+                return;
+            }
+
+            Start(clip);
+        }
+
+        private void Start(AudioClip clip)
+        {
             var entry = device.Load(clip);
             if (loop)
             {
@@ -241,6 +258,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         public void Stop()
         {
+            waiting = null;
             if (sound is { } playing)
             {
                 Raylib.StopSound(playing);
@@ -258,6 +276,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         public void Update()
         {
+            if (waiting is { IsReady: true } ready)
+            {
+                waiting = null;
+                Start(ready);
+            }
+
             if (music is { } streaming)
             {
                 Raylib.UpdateMusicStream(streaming);

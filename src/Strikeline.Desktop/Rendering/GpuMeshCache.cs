@@ -5,13 +5,21 @@ namespace Strikeline.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each engine mesh once and keeps the GPU copy for the life of the window: the meshes a scene holds ahead of
-/// time (<see cref="UploadHeld"/>), any other on first sight.
+/// time (<see cref="UploadHeld"/>), any other on first sight; and, for outlines, each mesh's hull once it is first
+/// outlined.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed class GpuMeshCache : IDisposable
 {
     // Room for the hub and a mission level together, so that loading a level grows no table in its first frame.
     private readonly Dictionary<int, Mesh> uploaded = new(2048);
+    private readonly Dictionary<int, Mesh> hulls = new(256);
+    private readonly GpuMeshWriter writer;
     private int heldUploaded;
+
+    public GpuMeshCache(GpuMeshWriter writer)
+    {
+        this.writer = writer;
+    }
 
     /// <summary>Uploads the meshes that joined <paramref name="held"/> (a scene's held meshes) since the last call.</summary>
     public void UploadHeld(IReadOnlyList<EngineMesh> held)
@@ -22,16 +30,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    public Mesh Get(EngineMesh mesh)
-    {
-        if (!uploaded.TryGetValue(mesh.Id, out var gpuMesh))
-        {
-            gpuMesh = Upload(mesh);
-            uploaded.Add(mesh.Id, gpuMesh);
-        }
+    public Mesh Get(EngineMesh mesh) => Get(uploaded, mesh, hull: false);
 
-        return gpuMesh;
-    }
+    /// <summary>The mesh as the outline's hull draws it: its corners only, each once.</summary>
+    public Mesh GetHull(EngineMesh mesh) => Get(hulls, mesh, hull: true);
 
     public void Dispose()
     {
@@ -40,56 +42,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Raylib.UnloadMesh(gpuMesh);
         }
 
+        foreach (var gpuMesh in hulls.Values)
+        {
+            Raylib.UnloadMesh(gpuMesh);
+        }
+
         uploaded.Clear();
+        hulls.Clear();
     }
 
-    private static Mesh Upload(EngineMesh mesh)
+    private Mesh Get(Dictionary<int, Mesh> cache, EngineMesh mesh, bool hull)
     {
-        var count = mesh.VertexCount;
-        var gpuMesh = new Mesh(count, mesh.TriangleCount)
+        if (!cache.TryGetValue(mesh.Id, out var gpuMesh))
         {
-            Vertices = Allocate<float>(count * 3),
-            Normals = Allocate<float>(count * 3),
-            TexCoords = Allocate<float>(count * 2),
-            Colors = Allocate<byte>(count * 4),
-            Indices = Allocate<ushort>(mesh.Indices.Length),
-        };
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
-        for (var i = 0; i < count; i++)
-        {
-            var position = RaylibSpace.Point(positions[i]);
-            var normal = RaylibSpace.Direction(normals[i]);
-            gpuMesh.Vertices[i * 3] = position.X;
-            gpuMesh.Vertices[i * 3 + 1] = position.Y;
-            gpuMesh.Vertices[i * 3 + 2] = position.Z;
-            gpuMesh.Normals[i * 3] = normal.X;
-            gpuMesh.Normals[i * 3 + 1] = normal.Y;
-            gpuMesh.Normals[i * 3 + 2] = normal.Z;
-            gpuMesh.TexCoords[i * 2] = uvs[i].X;
-            gpuMesh.TexCoords[i * 2 + 1] = uvs[i].Y;
-            var color = RaylibSpace.Color(colors[i]);
-            gpuMesh.Colors[i * 4] = color.R;
-            gpuMesh.Colors[i * 4 + 1] = color.G;
-            gpuMesh.Colors[i * 4 + 2] = color.B;
-            gpuMesh.Colors[i * 4 + 3] = color.A;
+            gpuMesh = writer.Write(new ReadOnlySpan<EngineMesh>(ref mesh), default, default, tagParts: false, hull);
+            cache.Add(mesh.Id, gpuMesh);
         }
 
-        // Fronts stay clockwise on screen after the mirror, but OpenGL takes anticlockwise ones as fronts.
-        var indices = mesh.Indices;
-        for (var i = 0; i < indices.Length; i += 3)
-        {
-            gpuMesh.Indices[i] = indices[i];
-            gpuMesh.Indices[i + 1] = indices[i + 2];
-            gpuMesh.Indices[i + 2] = indices[i + 1];
-        }
-
-        Raylib.UploadMesh(ref gpuMesh, false);
         return gpuMesh;
     }
-
-    private static T* Allocate<T>(int count)
-        where T : unmanaged => (T*)Raylib.MemAlloc((uint)(count * sizeof(T)));
 }

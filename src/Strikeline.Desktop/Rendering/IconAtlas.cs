@@ -42,13 +42,14 @@ internal sealed class IconAtlas : IDisposable
             cells.Add(name, cell);
         }
 
-        Texture = Upload(sheet.Pixels, Columns * CellSize, Rows * CellSize);
+        Texture = MipmappedTexture.Upload(sheet.Levels);
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>
-    /// Paints every picture into memory. It needs no window, so it can run on another thread while the window opens.
+    /// Paints every picture into memory, with its smaller levels. It needs no window, so it can run on another thread
+    /// while the window opens.
     /// </summary>
     public static Sheet Paint()
     {
@@ -82,7 +83,7 @@ internal sealed class IconAtlas : IDisposable
             cells.Add((painters[i].Name, new Rectangle(left, top, CellSize, CellSize)));
         }
 
-        return new Sheet(pixels, cells);
+        return new Sheet(pixels, Levels(pixels, width, height), cells);
     }
 
     /// <summary>Finds a picture by sprite name; a name the atlas lacks is logged once and drawn without a picture.</summary>
@@ -110,7 +111,7 @@ internal sealed class IconAtlas : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 
-    private static unsafe Texture2D Upload(Color[] pixels, int width, int height)
+    private static unsafe Image Levels(Color[] pixels, int width, int height)
     {
         fixed (Color* data = pixels)
         {
@@ -122,12 +123,13 @@ internal sealed class IconAtlas : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return MipmappedTexture.Load(image);
+            return MipmappedTexture.Levels(image);
         }
     }
 
-    /// <summary>The painted pictures, row by row, and where each one lies among them.</summary>
-    internal sealed record Sheet(Color[] Pixels, IReadOnlyList<(string Name, Rectangle Cell)> Cells);
+    /// <summary>The painted pictures with their smaller levels, waiting for their upload, and where each one lies among them.</summary>
+    /// <param name="Pixels">The painted pictures, rows top down, as the first level holds them.</param>
+    internal sealed record Sheet(Color[] Pixels, Image Levels, IReadOnlyList<(string Name, Rectangle Cell)> Cells);
 
     private static void PaintCoin(IconCanvas canvas)
     {

@@ -13,6 +13,10 @@ internal sealed class LinePainter
     private readonly IconAtlas atlas;
     private readonly LitShader litShader;
     private readonly Texture2D whiteTexture;
+    private bool surfaceSet;
+    private Vector4 lastCell;
+    private Vector2 lastScale;
+    private Vector2 lastOffset;
 
     public LinePainter(IconAtlas atlas, LitShader litShader, Texture2D whiteTexture)
     {
@@ -31,6 +35,7 @@ internal sealed class LinePainter
 
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(litShader.Shader);
+        surfaceSet = false;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -40,9 +45,9 @@ internal sealed class LinePainter
             }
 
             DrawLine(line, view);
-            Rlgl.DrawRenderBatchActive();
         }
 
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
@@ -58,7 +63,7 @@ internal sealed class LinePainter
             cell = atlas.Normalized(rectangle);
         }
 
-        litShader.SetSurface(true, cell, material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
+        SetSurface(cell, material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
         var tint = material is null ? line.Color : ColorMath.Multiply(line.Color, material.Color);
         var color = RaylibSpace.Color(tint);
         var points = line.Positions;
@@ -90,6 +95,20 @@ internal sealed class LinePainter
         }
 
         RaylibBatch.End();
+    }
+
+    // The picture's place and tiling are the shader's for the whole batch: lines that share them (a crowd's laser
+    // sights) go out in one draw, and a line that changes them first sends the ones before it.
+    private void SetSurface(Vector4 cell, Vector2 scale, Vector2 offset)
+    {
+        if (surfaceSet && cell == lastCell && scale == lastScale && offset == lastOffset)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        litShader.SetSurface(true, cell, scale, offset);
+        (surfaceSet, lastCell, lastScale, lastOffset) = (true, cell, scale, offset);
     }
 
     /// <summary>Half the strip's width at point <paramref name="index"/>, across the line and facing the camera.</summary>

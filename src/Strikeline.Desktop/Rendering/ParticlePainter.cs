@@ -35,20 +35,23 @@ internal sealed class ParticlePainter
 
             var material = renderer.Material;
             var cell = dotCell;
+            var round = true;
             if (material?.Texture is { } sprite && atlas.TryGet(sprite.Name, out var spriteCell))
             {
                 cell = spriteCell;
+                round = sprite.Name == IconAtlas.Dot;
             }
 
             Raylib.BeginBlendMode(material?.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawQuads(system, material?.Color ?? EngineColor.White, atlas.Normalized(cell), view);
+            DrawQuads(system, material?.Color ?? EngineColor.White, atlas.Normalized(cell), round, view);
             Raylib.EndBlendMode();
         }
 
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawQuads(ParticleSystem system, EngineColor tint, Vector4 uv, ViewCamera view)
+    // The soft dot is round, so its clear corners are cut off; another picture may fill its cell.
+    private void DrawQuads(ParticleSystem system, EngineColor tint, Vector4 uv, bool round, ViewCamera view)
     {
         var positions = system.Positions;
         RaylibBatch.Begin(atlas.Texture);
@@ -56,7 +59,15 @@ internal sealed class ParticlePainter
         {
             var halfSize = system.SizeOf(p) * 0.5f;
             var color = RaylibSpace.Color(ColorMath.Multiply(system.ColorOf(p), tint));
-            BillboardBatch.Quad(RaylibSpace.Point(positions[p]), view.Right * halfSize, view.Up * halfSize, uv, color);
+            var center = RaylibSpace.Point(positions[p]);
+            if (round)
+            {
+                BillboardBatch.RoundQuad(center, view.Right * halfSize, view.Up * halfSize, uv, color);
+            }
+            else
+            {
+                BillboardBatch.Quad(center, view.Right * halfSize, view.Up * halfSize, uv, color);
+            }
         }
 
         RaylibBatch.End();

@@ -15,7 +15,10 @@ namespace Strikeline.Desktop.Rendering;
 /// Draws a scene's 3D world through its main camera: lit meshes, outlines, the sky where they leave it room, blob
 /// shadows, transparent surfaces, lines and particles. It walks only the renderers that registered themselves and
 /// skips those outside the view, so its cost follows what is on screen; its lists are reused, so a frame allocates
-/// nothing.
+/// nothing. Where OpenGL runs in software every draw and every vertex costs the main thread, so it asks for as few as
+/// give the same picture: static scenery merged (<see cref="StaticBatches"/>), each outlined body one draw of its
+/// surface and one of its rim (<see cref="OutlinedBodies"/>), the copies of a small plain mesh drawn together
+/// (<see cref="RepeatedMeshes"/>), and every mesh with its shared corners sent once (<see cref="GpuMeshWriter"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,10 +26,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Vector3 DefaultTowardLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.3f));
 
-    private readonly GpuMeshCache meshes = new();
+    private readonly GpuMeshCache meshes;
+    private readonly StaticBatches staticBatches;
     private readonly LitShader plainShader = new(textured: false);
     private readonly LitShader texturedShader = new(textured: true);
+    private readonly LitShader partsShader = new(textured: false, parts: true);
     private readonly OutlineShader outlineShader = new();
+    private readonly OutlineShader outlinePartsShader = new(parts: true);
+    private readonly PartMeshCache partSurfaces;
+    private readonly PartMeshCache partHulls;
+    private readonly OutlinedBodies bodies;
+    private readonly RepeatedMeshes repeated;
     private readonly IconAtlas atlas;
     private readonly Frustum frustum = new();
     private readonly ViewCamera view = new();
@@ -40,11 +50,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RaylibMaterial plainMaterial;
     private readonly RaylibMaterial texturedMaterial;
     private readonly RaylibMaterial outlineMaterial;
+    private readonly RaylibMaterial partsMaterial;
+    private readonly RaylibMaterial outlinePartsMaterial;
     private readonly Texture2D whiteTexture;
 
     public SceneRenderer(IconAtlas atlas)
     {
         this.atlas = atlas;
+        var writer = new GpuMeshWriter();
+        meshes = new GpuMeshCache(writer);
+        staticBatches = new StaticBatches(writer);
+        partSurfaces = new PartMeshCache(writer, hulls: false);
+        partHulls = new PartMeshCache(writer, hulls: true);
+        bodies = new OutlinedBodies(partSurfaces, partHulls);
+        repeated = new RepeatedMeshes(partSurfaces);
         plainMaterial = Raylib.LoadMaterialDefault();
         whiteTexture = plainMaterial.Maps[0].Texture;
         plainMaterial.Shader = plainShader.Shader;
@@ -52,11 +71,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         texturedMaterial.Shader = texturedShader.Shader;
         outlineMaterial = Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outlineShader.Shader;
+        partsMaterial = Raylib.LoadMaterialDefault();
+        partsMaterial.Shader = partsShader.Shader;
+        outlinePartsMaterial = Raylib.LoadMaterialDefault();
+        outlinePartsMaterial.Shader = outlinePartsShader.Shader;
         lines = new LinePainter(atlas, texturedShader, whiteTexture);
         particles = new ParticlePainter(atlas);
     }
 
-    public bool IsReady => plainShader.IsValid && texturedShader.IsValid;
+    /// <summary>How many meshes the last frame sent to the GPU, each one draw call.</summary>
+    public int MeshDraws { get; private set; }
+
+    public bool IsReady => plainShader.IsValid && texturedShader.IsValid && partsShader.IsValid && Raylib.IsShaderValid(outlinePartsShader.Shader);
 
     /// <summary>Raylib's 1 × 1 white texture, for shapes without a picture.</summary>
     public Texture2D WhiteTexture => whiteTexture;
@@ -68,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Action<Scene, ViewCamera, Frustum>? drawInWorld = null)
     {
         var world = scene.Rendering;
+        MeshDraws = 0;
         UploadHeldMeshes(scene);
         Raylib.ClearBackground(RaylibSpace.Color(world.BackgroundColor));
         var camera = scene.ViewingCamera;
@@ -108,12 +135,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        staticBatches.Dispose();
+        partSurfaces.Dispose();
+        partHulls.Dispose();
         plainShader.Dispose();
         texturedShader.Dispose();
+        partsShader.Dispose();
         outlineShader.Dispose();
+        outlinePartsShader.Dispose();
         Raylib.MemFree(plainMaterial.Maps);
         Raylib.MemFree(texturedMaterial.Maps);
         Raylib.MemFree(outlineMaterial.Maps);
+        Raylib.MemFree(partsMaterial.Maps);
+        Raylib.MemFree(outlinePartsMaterial.Maps);
     }
 
     private void SetLight(RenderWorld world)
@@ -134,17 +168,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         plainShader.SetLight(towardLight, lightColor, ambient);
         texturedShader.SetLight(towardLight, lightColor, ambient);
+        partsShader.SetLight(towardLight, lightColor, ambient);
     }
 
     private void DrawOpaqueMeshes(RenderWorld world)
     {
         shadowCasters.Clear();
         transparentDraws.Clear();
+        repeated.Clear();
+        DrawStaticBatches(world);
+        DrawBodies(world);
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!IsDrawable(renderer, out var bounds))
+            var drawnWhole = bodies.DrawsWhole(renderer);
+            if ((renderer.Static && staticBatches.Covers(renderer)) || (drawnWhole && !renderer.CastsBlobShadow) || !IsDrawable(renderer, out var bounds))
             {
                 continue;
             }
@@ -154,8 +193,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 shadowCasters.Add(renderer);
             }
 
-            var gpuMesh = meshes.Get(renderer.Mesh!);
+            if (drawnWhole)
+            {
+                continue;
+            }
+
             var model = RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+            if (RepeatedMeshes.CanTake(renderer))
+            {
+                repeated.Add(renderer, model);
+                continue;
+            }
+
+            var gpuMesh = meshes.Get(renderer.Mesh!);
             var materials = renderer.Materials;
             for (var m = 0; m < materials.Count; m++)
             {
@@ -170,6 +220,61 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     transparentDraws.Add(new TransparentDraw(gpuMesh, material, model, distance));
                 }
             }
+        }
+
+        DrawRepeatedMeshes();
+    }
+
+    private void DrawRepeatedMeshes()
+    {
+        repeated.Sort();
+        for (var start = 0; start < repeated.Count;)
+        {
+            var length = repeated.RunFrom(start);
+            if (length == 1)
+            {
+                var (mesh, material, model) = repeated.Single(start);
+                DrawLit(meshes.Get(mesh), material, model);
+            }
+            else
+            {
+                var gpuMesh = repeated.Run(start, length, out var places, out var tints, out var unlit);
+                DrawParts(gpuMesh, places, tints, unlit);
+            }
+
+            start += length;
+        }
+    }
+
+    private void DrawParts(GpuMesh gpuMesh, ReadOnlySpan<Matrix4x4> places, ReadOnlySpan<Vector4> tints, bool unlit)
+    {
+        partsShader.SetSurface(unlit);
+        partsShader.SetParts(places, tints);
+        DrawMesh(gpuMesh, partsMaterial, Matrix4x4.Identity);
+    }
+
+    private void DrawStaticBatches(RenderWorld world)
+    {
+        staticBatches.Refresh(world);
+        var batches = staticBatches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Intact && frustum.Intersects(batch.Bounds))
+            {
+                DrawLit(batch.Mesh, batch.Material, batch.Model);
+            }
+        }
+    }
+
+    private void DrawBodies(RenderWorld world)
+    {
+        bodies.Collect(world, frustum);
+        var drawn = bodies.Bodies;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var body = drawn[i];
+            DrawParts(body.Mesh, bodies.PartMatricesOf(body), bodies.PartColorsOf(body), body.Unlit);
         }
     }
 
@@ -192,13 +297,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             texturedMaterial.Maps[0].Texture = atlas.Texture;
             texturedMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
             texturedShader.SetSurface(material.Unlit, atlas.Normalized(rectangle), material.TextureScale, material.TextureOffset);
-            Raylib.DrawMesh(gpuMesh, texturedMaterial, model);
+            DrawMesh(gpuMesh, texturedMaterial, model);
         }
         else
         {
             plainMaterial.Maps[0].Color = RaylibSpace.Color(material.Color);
             plainShader.SetSurface(material.Unlit);
-            Raylib.DrawMesh(gpuMesh, plainMaterial, model);
+            DrawMesh(gpuMesh, plainMaterial, model);
         }
     }
 
@@ -211,6 +316,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.SetCullFace(0);
+        var drawn = bodies.Bodies;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var body = drawn[i];
+            outlinePartsMaterial.Maps[0].Color = RaylibSpace.Color(body.Outline.Color);
+            outlinePartsShader.SetParts(bodies.PartMatricesOf(body), bodies.HullsOf(body));
+            DrawMesh(body.Hull, outlinePartsMaterial, Matrix4x4.Identity);
+        }
+
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -219,7 +333,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var r = 0; r < renderers.Count; r++)
             {
                 var renderer = renderers[r];
-                if (!renderer.Exists || !renderer.IsActiveAndEnabled || !IsDrawable(renderer, out _))
+                if (!renderer.Exists || !renderer.IsActiveAndEnabled || bodies.DrawsWhole(renderer) || !IsDrawable(renderer, out _))
                 {
                     continue;
                 }
@@ -228,7 +342,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var scale = renderer.Transform.LossyScale;
                 var largestScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
                 outlineShader.SetHull(RaylibSpace.Point(mesh.Bounds.Center), outline.Width / MathF.Max(largestScale, 1e-4f));
-                Raylib.DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
+                DrawMesh(meshes.GetHull(mesh), outlineMaterial, RaylibSpace.ModelMatrix(renderer.Transform.LocalToWorld));
             }
         }
 
@@ -251,7 +365,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var bounds = renderer.WorldBounds;
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * 1.2f;
             var ground = RaylibSpace.Point(new Vector3(bounds.Center.X, bounds.Min.Y + ShadowLift, bounds.Center.Z));
-            BillboardBatch.Quad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
+            BillboardBatch.RoundQuad(ground, new Vector3(radius, 0f, 0f), new Vector3(0f, 0f, -radius), uv, color);
         }
 
         RaylibBatch.End();
@@ -273,6 +387,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawLit(draw.Mesh, draw.Material, draw.Model);
             Raylib.EndBlendMode();
         }
+    }
+
+    private void DrawMesh(GpuMesh gpuMesh, RaylibMaterial material, Matrix4x4 model)
+    {
+        MeshDraws++;
+        Raylib.DrawMesh(gpuMesh, material, model);
     }
 
     private static Vector3 ToVector3(EngineColor color) => new(color.R, color.G, color.B);

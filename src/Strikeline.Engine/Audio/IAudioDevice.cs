@@ -5,6 +5,14 @@ public interface IAudioDevice : IDisposable
 {
     IAudioVoice CreateVoice();
 
+    /// <summary>
+    /// Gets a clip ready ahead of its first play; a device that plays sound makes its samples on a worker thread, so
+    /// that no cue first heard in play makes them then. A silent device needs none.
+    /// </summary>
+    void Preload(AudioClip clip)
+    {
+    }
+
     /// <summary>Called once per frame, after the scene has stepped, to keep streams and loops going.</summary>
     void Update();
 }

@@ -11,7 +11,7 @@ namespace Strikeline.Engine.Physics;
 /// the middle of play. A body made is given room once, in one of the steps that follow: contacts under ids no shape
 /// has, with the world's fixed body and with a chain of shapeless loose partners far away, which the step enters in
 /// the body's set and list and joins to the body's island; they are let go right after that step, far end first,
-/// leaving the sets grown, the body in its own grown island and the contacts back in Jitter2's pool. Only a few
+/// leaving the sets grown, the body in its own grown island and the contacts back in Jitter2's pool. Only some
 /// bodies a step are served, so that a crowd built at once does not hold room for all its contacts together. Bodies
 /// that already touch when they are served share one island, which grows for all of them, while the islands they
 /// left keep no room: room is sure only for bodies made apart. How much room a body gets is the world's
@@ -19,13 +19,18 @@ namespace Strikeline.Engine.Physics;
 /// </summary>
 internal sealed class ContactRoom(PhysicsCapacities capacities)
 {
+    // A few a step in play, so that the bodies a death or a blast makes cost no step much; more while a crowd built
+    // at once waits (the largest arena's 500 soldiers are some seven thousand bodies), so that its room is made
+    // within the two seconds its loading screen shows, not in the fight's opening, and still never all at once.
     private const int BodiesPerStep = 32;
+    private const int CrowdBodiesPerStep = 96;
+    private const int CrowdWaiting = 10 * BodiesPerStep;
 
     // Woken by every step that serves bodies, the partners do not stay awake to be moved for long.
     private static readonly TimeSpan PartnerSleepDelay = TimeSpan.FromSeconds(0.1);
 
     private readonly Queue<(RigidBody Body, int Contacts)> waiting = new();
-    private readonly List<Arbiter> made = new(BodiesPerStep * (capacities.ContactsPerBody + capacities.TouchesPerBody + capacities.BodiesPerIsland));
+    private readonly List<Arbiter> made = new(CrowdBodiesPerStep * (capacities.ContactsPerBody + capacities.TouchesPerBody + capacities.BodiesPerIsland));
 
     // Counted down from the top, far from the ids Jitter2 gives its shapes, which count up from 1.
     private ulong nextId = ulong.MaxValue;
@@ -41,7 +46,7 @@ internal sealed class ContactRoom(PhysicsCapacities capacities)
     /// </summary>
     public void Prepare(World world)
     {
-        partners = new RigidBody[BodiesPerStep * ChainLength];
+        partners = new RigidBody[CrowdBodiesPerStep * ChainLength];
         for (var i = 0; i < partners.Length; i++)
         {
             var body = world.CreateRigidBody();
@@ -68,7 +73,8 @@ internal sealed class ContactRoom(PhysicsCapacities capacities)
     /// <summary>Enters the room of the next few bodies waiting; the coming step grows their sets.</summary>
     public void Make(World world)
     {
-        for (var served = 0; served < BodiesPerStep && waiting.TryDequeue(out var asked);)
+        var quota = waiting.Count > CrowdWaiting ? CrowdBodiesPerStep : BodiesPerStep;
+        for (var served = 0; served < quota && waiting.TryDequeue(out var asked);)
         {
             var body = asked.Body;
             // A body destroyed while it waited has left the world.

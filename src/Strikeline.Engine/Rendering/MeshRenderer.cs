@@ -8,6 +8,7 @@ public sealed class MeshRenderer : Component, IRenderListMember
 {
     private int renderListSlot = -1;
     private Mesh? mesh;
+    private bool isStatic;
 
     public Mesh? Mesh
     {
@@ -44,6 +45,25 @@ public sealed class MeshRenderer : Component, IRenderListMember
     /// <summary>Hides the renderer without switching the component off.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// Scenery that stays where it was built, as it was built: a window merges such renderers of one material into a
+    /// few draws. Breaking the promise costs only speed: a renderer that moves, hides or changes its look is drawn on
+    /// its own again from that frame on.
+    /// </summary>
+    public bool Static
+    {
+        get => isStatic;
+        set
+        {
+            if (value && !isStatic && renderListSlot >= 0)
+            {
+                Scene.Rendering.NoteStaticJoined();
+            }
+
+            isStatic = value;
+        }
+    }
+
     /// <summary>The box around the mesh where the object stands now.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
@@ -56,6 +76,10 @@ public sealed class MeshRenderer : Component, IRenderListMember
     protected override void OnEnable()
     {
         Scene.Rendering.MeshRenderers.Add(this);
+        if (isStatic)
+        {
+            Scene.Rendering.NoteStaticJoined();
+        }
 
         // A mesh given before the renderer was on an object is held once it is live.
         if (mesh is not null)

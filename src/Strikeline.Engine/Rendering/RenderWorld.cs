@@ -30,6 +30,12 @@ public sealed class RenderWorld
 
     public RenderList<DirectionalLight> Lights { get; } = new();
 
+    /// <summary>
+    /// Counts the times a <see cref="MeshRenderer.Static"/> renderer went live, so that a window merges its static
+    /// scenery again only after a world was built or loaded, never while the same world plays.
+    /// </summary>
+    public int StaticRevision { get; private set; }
+
     /// <summary>The light the scene is lit by: the first live directional light, or none.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
 
@@ -38,6 +44,8 @@ public sealed class RenderWorld
     /// and those of the templates it makes renderers from. A renderer puts them on the GPU ahead of their first sight.
     /// </summary>
     public IReadOnlyList<Mesh> Meshes => meshes;
+
+    internal void NoteStaticJoined() => StaticRevision++;
 
     /// <summary>Adds <paramref name="mesh"/> to <see cref="Meshes"/> unless it is there already.</summary>
     public void Hold(Mesh mesh)

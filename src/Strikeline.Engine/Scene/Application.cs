@@ -13,5 +13,11 @@ public sealed class Application
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Seconds from the process's start to the first frame the program showed (or, without a window, stepped); none before it.</summary>
+    public double? StartupSeconds { get; private set; }
+
+    /// <summary>Tells the game how long the start took, once the first frame is out; a later call changes nothing.</summary>
+    public void NoteFirstFrame(double secondsSinceProcessStart) => StartupSeconds ??= secondsSinceProcessStart;
+
     public void Quit() => QuitRequested = true;
 }

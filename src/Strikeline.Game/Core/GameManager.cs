@@ -13,7 +13,9 @@ namespace Strikeline.Game.Core;
 /// </summary>
 public sealed class GameManager : Component, IActionHandler
 {
-    public const int TweenCapacity = 2500;
+    // Tweens in flight at once: a soldier of the largest arena (500) keeps up to seven going in the fight's opening
+    // (his turn, his health bar's, the hits' shakes), and the rest of the game a few hundred beside them.
+    public const int TweenCapacity = 4000;
     public const int SequenceCapacity = 100;
 
     // Paths of each kind (shakes, jumps, turns) in flight at once: every soldier of the largest arena keeps a turn

@@ -60,6 +60,18 @@ public sealed class SoundManager : Component
         Subscribe(static () => ref StopAllSoundWithoutMelodyNow, StopAllWithoutMelody);
     }
 
+    // The device is the window's by the first frame; the cues are got ready then, before anything is played.
+    protected override void Start()
+    {
+        foreach (var sound in soundStorageSO.someSounds)
+        {
+            foreach (var clip in sound.audioClip)
+            {
+                Scene.Audio.Preload(clip);
+            }
+        }
+    }
+
     protected override void OnEnable()
     {
         // Only destruction cancels, so a signal made on an earlier enable must stay the one that continuous plays

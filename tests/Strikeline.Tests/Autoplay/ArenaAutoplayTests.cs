@@ -113,7 +113,7 @@ public sealed class ArenaAutoplayTests
 
         var json = Written(report);
         Assert.Equal(
-            ["frames", "seconds", "scene", "world", "faults", "shots", "hits", "soldiersSpawned", "soldiersKilled", "heroDeaths", "heroHealth", "coinsDropped", "coinsPickedUp", "coinsBanked", "coinsSpent", "upgradesBought", "rocketsLaunched", "rocketHits", "machinesDestroyed", "missionsWon", "missionsLost", "tutorialStepsCompleted", "mission"],
+            ["frames", "seconds", "scene", "world", "faults", "shots", "hits", "soldiersSpawned", "soldiersKilled", "heroDeaths", "heroHealth", "coinsDropped", "coinsPickedUp", "coinsBanked", "coinsSpent", "upgradesBought", "rocketsLaunched", "rocketHits", "machinesDestroyed", "missionsWon", "missionsLost", "tutorialStepsCompleted", "mission", "startupSeconds", "gcCollectionsInPlay"],
             json.Select(entry => entry.Key));
         Assert.Equal(900, (long)json["frames"]!);
         Assert.Equal(15.0, (double)json["seconds"]!, 2);

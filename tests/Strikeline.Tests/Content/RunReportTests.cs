@@ -87,6 +87,31 @@ public sealed class RunReportTests : IDisposable
         Assert.Equal((1, hits + 1), (Read("rocketsLaunched"), Read("machinesDestroyed")));
     }
 
+    [Fact]
+    public void Collections_count_once_in_play_and_not_behind_a_location_change_and_the_start_is_the_first_frame_told()
+    {
+        Assert.Null(report.ToJson()["startupSeconds"]);
+        game.Scene.Application.NoteFirstFrame(0.125);
+        game.Scene.Application.NoteFirstFrame(0.5);
+        Assert.Equal(0.125, (double)report.ToJson()["startupSeconds"]!);
+
+        game.StepTo(CollectionsInPlay.WarmUpFrames + 1);
+        var inPlay = Read("gcCollectionsInPlay");
+        GC.Collect();
+        game.Step();
+        Assert.True(Read("gcCollectionsInPlay") > inPlay);
+
+        // Behind the location-change screen a collection is felt by nobody.
+        inPlay = Read("gcCollectionsInPlay");
+        game.Main.ChangeLocation.Show();
+        var collections = GC.CollectionCount(0);
+        GC.Collect();
+        game.Step();
+        Assert.True(GC.CollectionCount(0) > collections);
+        Assert.Equal(inPlay, Read("gcCollectionsInPlay"));
+        game.Main.ChangeLocation.Hide();
+    }
+
     private static int Frames(float seconds) => (int)MathF.Ceiling(seconds * 60f);
 
     private long Read(string key) => (long)JsonNode.Parse(report.ToJson().ToJsonString())![key]!;

@@ -51,6 +51,18 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Every_cue_is_got_ready_by_the_device_on_the_first_frame_before_any_is_played()
+    {
+        var device = new PreloadRecorder(scene.Clock);
+        scene.Audio = device;
+
+        scene.Step(Frame);
+
+        var clips = manager.soundStorageSO.someSounds.SelectMany(sound => sound.audioClip);
+        Assert.Equal(clips, device.Preloaded);
+    }
+
+    [Fact]
     public void The_pool_is_made_under_the_audio_parent_and_the_manager_listens_until_it_is_gone()
     {
         Assert.Equal(10, manager.AudioSourceObjects.Count);
@@ -326,5 +338,23 @@ public sealed class SoundManagerTests : IDisposable
 
         Assert.True(done(), $"Not done after {limit} s.");
         return elapsed;
+    }
+
+    /// <summary>A silent device that notes the clips it is asked to get ready.</summary>
+    private sealed class PreloadRecorder(GameClock clock) : IAudioDevice
+    {
+        private readonly SilentAudioDevice silent = new(clock);
+
+        public List<AudioClip> Preloaded { get; } = [];
+
+        public IAudioVoice CreateVoice() => silent.CreateVoice();
+
+        public void Preload(AudioClip clip) => Preloaded.Add(clip);
+
+        public void Update()
+        {
+        }
+
+        public void Dispose() => silent.Dispose();
     }
 }

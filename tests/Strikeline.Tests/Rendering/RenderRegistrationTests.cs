@@ -125,4 +125,30 @@ public sealed class RenderRegistrationTests : IDisposable
         Assert.Equal(new[] { new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f), Vector3.Zero, Vector3.Zero }, line.Positions.ToArray());
         Assert.Throws<ArgumentOutOfRangeException>(() => line.SetPosition(4, Vector3.One));
     }
+
+    [Fact]
+    public void Static_scenery_is_merged_again_only_after_a_static_renderer_goes_live()
+    {
+        var world = scene.Rendering;
+        var prop = scene.CreateObject("prop").AddComponent<MeshRenderer>();
+        var mover = scene.CreateObject("mover").AddComponent<MeshRenderer>();
+        var revision = world.StaticRevision;
+
+        mover.Enabled = false;
+        mover.Enabled = true;
+        Assert.Equal(revision, world.StaticRevision);
+
+        // Made static while live, then switched off (its batch stops drawing it) and on again.
+        prop.Static = true;
+        Assert.Equal(revision + 1, world.StaticRevision);
+        prop.Enabled = false;
+        Assert.Equal(revision + 1, world.StaticRevision);
+        prop.Enabled = true;
+        Assert.Equal(revision + 2, world.StaticRevision);
+
+        // Marked before it is live: counted once, when it goes live.
+        var later = new MeshRenderer { Static = true };
+        scene.CreateObject("later").AddComponent(later);
+        Assert.Equal(revision + 3, world.StaticRevision);
+    }
 }

@@ -5,35 +5,80 @@ namespace Strikeline.Desktop.Rendering.UI;
 
 /// <summary>
 /// The text face: the system's bold sans-serif as fontconfig names it, rasterised once at a large size and scaled
-/// down with mipmaps; Raylib's built-in font when the system has none.
+/// down with mipmaps; Raylib's built-in font when the system has none. Finding and rasterising it need no window, so
+/// <see cref="Rasterise"/> runs beside the window's opening and only the upload waits for it.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
     private const int RasterSize = 72;
 
+    // Raylib's own spacing round each glyph of a rasterised face, so that filtering never reaches a neighbour.
+    private const int GlyphPadding = 4;
+
     private readonly bool owned;
     private readonly Dictionary<int, Glyph> glyphs = new();
 
-    public UiFont()
+    /// <summary>Uploads <paramref name="sheet"/> (which it takes over), or takes the built-in font when there is none.</summary>
+    public UiFont(GlyphSheet? sheet)
     {
-        if (FindSystemFont() is { } path)
-        {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-            owned = Raylib.IsFontValid(Font) && Font.GlyphCount > 0;
-        }
-
-        if (!owned)
+        if (sheet is null)
         {
             Font = Raylib.GetFontDefault();
             return;
         }
 
-        var glyphSheet = Raylib.LoadImageFromTexture(Font.Texture);
-        var texture = MipmappedTexture.Load(glyphSheet);
-        Raylib.UnloadImage(glyphSheet);
-        Raylib.UnloadTexture(Font.Texture);
-        Font = Font with { Texture = texture };
+        var texture = MipmappedTexture.Upload(sheet.Levels);
+        Font = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = sheet.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = sheet.Recs,
+            Glyphs = sheet.Glyphs,
+        };
+        owned = true;
+    }
+
+    /// <summary>The system face's glyphs and their sheet, made on any thread; none when the system has no face Raylib reads.</summary>
+    public static GlyphSheet? Rasterise()
+    {
+        if (FindSystemFont() is not { } path
+            || Path.GetExtension(path).ToLowerInvariant() is not (".ttf" or ".otf"))
+        {
+            return null;
+        }
+
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var codepoints = Codepoints();
+        GlyphInfo* glyphInfos;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            glyphInfos = Raylib.LoadFontData(data, file.Length, RasterSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphInfos is null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphInfos, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+
+        // Two channels, white and the glyphs' coverage, which the texture reads as white with that alpha.
+        var levels = MipmappedTexture.Levels(atlas);
+        Raylib.UnloadImage(atlas);
+        return new GlyphSheet(glyphInfos, recs, codepoints.Length, levels);
     }
 
     public Font Font { get; }
@@ -126,3 +171,15 @@ internal sealed unsafe class UiFont : IDisposable
 /// pen's top-left, y down, as fonts lay glyphs out.
 /// </summary>
 internal readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Width, float Height, float Advance);
+
+/// <summary>A face's glyphs as Raylib rasterised them, and the sheet they are packed into with its smaller levels, waiting for their upload.</summary>
+internal sealed unsafe class GlyphSheet(GlyphInfo* glyphs, Rectangle* recs, int count, Image levels)
+{
+    public GlyphInfo* Glyphs { get; } = glyphs;
+
+    public Rectangle* Recs { get; } = recs;
+
+    public int Count { get; } = count;
+
+    public Image Levels { get; } = levels;
+}
