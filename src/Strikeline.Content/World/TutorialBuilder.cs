@@ -36,7 +36,17 @@ public static class TutorialBuilder
 
     public const float LineWidth = 0.6f;
 
+    /// <summary>The level a lesson in the store asks the property to be bought up to.</summary>
+    public const int LessonLevel = 2;
+
     private static readonly Vector2 CaptionSize = new(520f, 96f);
+
+    // The store's lessons in the order they are taught: health first, then rockets.
+    private static readonly (int Priority, PropertyType Property)[] UpgradeLessons =
+    [
+        (UpgradeHealthPriority, PropertyType.Heath),
+        (UpgradeRocketsPriority, PropertyType.Rockets),
+    ];
 
     public static TutorialController Build(
         Scene scene,
@@ -66,25 +76,11 @@ public static class TutorialBuilder
         }, registry, playerStorage);
         playMission.SetUseAdditionalArrow(true);
 
-        var health = Step(scene, scenery, storeZone, counter, new TutorialTargetUpgrade
+        foreach (var (priority, property) in UpgradeLessons)
         {
-            Priority = UpgradeHealthPriority,
-            CompleteTargetPriority = UpgradeHealthPriority,
-            gameStorageSO = gameStorage,
-            upgradeProperty = PropertyType.Heath,
-            targetLevel = 2,
-        }, registry, playerStorage);
-        Control(health, PropertyType.Heath, 2, storeZone, registry, playerStorage);
-
-        var rockets = Step(scene, scenery, storeZone, counter, new TutorialTargetUpgradeRocket
-        {
-            Priority = UpgradeRocketsPriority,
-            CompleteTargetPriority = UpgradeRocketsPriority,
-            gameStorageSO = gameStorage,
-            upgradeProperty = PropertyType.Rockets,
-            targetUpgradeLevel = 2,
-        }, registry, playerStorage);
-        Control(rockets, PropertyType.Rockets, 2, storeZone, registry, playerStorage);
+            var lesson = Step(scene, scenery, storeZone, counter, UpgradeLesson(priority, property, gameStorage), registry, playerStorage);
+            Control(lesson, property, LessonLevel, storeZone, registry, playerStorage);
+        }
 
         // A reminder rather than a lesson: it opens again at every run-out, and is never saved.
         var openShop = Step(scene, scenery, storeZone, counter, new TutorialTargetOpenShop
@@ -98,6 +94,17 @@ public static class TutorialBuilder
         BuildArrow(scene, registry);
         BuildPath(scene, registry);
         return controller;
+    }
+
+    // Health's lesson is done by its purchase; the rockets' lesson is done by its control, which watches the level.
+    private static TutorialTarget UpgradeLesson(int priority, PropertyType property, GameStorage gameStorage)
+    {
+        TutorialTarget lesson = property == PropertyType.Rockets
+            ? new TutorialTargetUpgradeRocket { gameStorageSO = gameStorage, upgradeProperty = property, targetUpgradeLevel = LessonLevel }
+            : new TutorialTargetUpgrade { gameStorageSO = gameStorage, upgradeProperty = property, targetLevel = LessonLevel };
+        lesson.Priority = priority;
+        lesson.CompleteTargetPriority = priority;
+        return lesson;
     }
 
     private static T Step<T>(Scene scene, HubScenery scenery, Transform place, Vector3 aim, T step, DependencyContainer registry, PlayerStorage playerStorage)
