@@ -233,44 +233,44 @@ internal sealed class ConstrainedDelaunay
     // The point lies on edge (a, b) of the triangle (a, b, c), which the triangle (b, a, d) shares: both are halved.
     private void SplitEdge(int triangle, int edge, int p)
     {
-        var at = triangle * 3;
-        var a = corners[at + edge];
-        var b = corners[at + ((edge + 1) % 3)];
-        var c = corners[at + ((edge + 2) % 3)];
-        var nbc = neighbours[at + ((edge + 1) % 3)];
-        var nca = neighbours[at + ((edge + 2) % 3)];
-        var fab = constrained[at + edge];
-        var fbc = constrained[at + ((edge + 1) % 3)];
-        var fca = constrained[at + ((edge + 2) % 3)];
-        var other = neighbours[at + edge];
-
-        var pbc = AddTriangle(p, b, c, -1, nbc, triangle);
-        SetTriangle(triangle, a, p, c, -1, pbc, nca, fab, false, fca);
-        SetTriangle(pbc, p, b, c, -1, nbc, triangle, fab, fbc, false);
-        Relink(nbc, triangle, pbc);
+        var near = Read(triangle, edge);
+        var (a, b, c) = (near.Start, near.End, near.Apex);
+        var fab = near.EdgeFixed;
+        var pbc = AddTriangle(p, b, c, -1, near.NextNeighbour, triangle);
+        SetTriangle(triangle, a, p, c, -1, pbc, near.LastNeighbour, fab, false, near.LastFixed);
+        SetTriangle(pbc, p, b, c, -1, near.NextNeighbour, triangle, fab, near.NextFixed, false);
+        Relink(near.NextNeighbour, triangle, pbc);
         legalising.Push((triangle, 2));
         legalising.Push((pbc, 1));
         lastTriangle = triangle;
+        var other = near.Across;
         if (other < 0)
         {
             return;
         }
 
-        var ot = other * 3;
-        var j = IndexOf(other, b);
-        var d = corners[ot + ((j + 2) % 3)];
-        var nad = neighbours[ot + ((j + 1) % 3)];
-        var ndb = neighbours[ot + ((j + 2) % 3)];
-        var fad = constrained[ot + ((j + 1) % 3)];
-        var fdb = constrained[ot + ((j + 2) % 3)];
-        var pad = AddTriangle(p, a, d, triangle, nad, other);
-        SetTriangle(other, b, p, d, pbc, pad, ndb, fab, false, fdb);
-        SetTriangle(pad, p, a, d, triangle, nad, other, fab, fad, false);
-        Relink(nad, other, pad);
-        neighbours[at] = pad;
+        var far = Read(other, IndexOf(other, b));
+        var d = far.Apex;
+        var pad = AddTriangle(p, a, d, triangle, far.NextNeighbour, other);
+        SetTriangle(other, b, p, d, pbc, pad, far.LastNeighbour, fab, false, far.LastFixed);
+        SetTriangle(pad, p, a, d, triangle, far.NextNeighbour, other, fab, far.NextFixed, false);
+        Relink(far.NextNeighbour, other, pad);
+        neighbours[triangle * 3] = pad;
         neighbours[pbc * 3] = other;
         legalising.Push((other, 2));
         legalising.Push((pad, 1));
+    }
+
+    /// <summary>The triangle as seen from one of its edges: its corners from that edge's start on, and what lies across each of its three edges.</summary>
+    private EdgeView Read(int triangle, int edge)
+    {
+        var at = triangle * 3;
+        var next = at + ((edge + 1) % 3);
+        var last = at + ((edge + 2) % 3);
+        return new EdgeView(
+            corners[at + edge], corners[next], corners[last],
+            neighbours[at + edge], neighbours[next], neighbours[last],
+            constrained[at + edge], constrained[next], constrained[last]);
     }
 
     private int IndexOf(int triangle, int vertex)
@@ -329,27 +329,16 @@ internal sealed class ConstrainedDelaunay
     /// </summary>
     private (int First, int Second) Flip(int triangle, int edge)
     {
-        var at = triangle * 3;
-        var a = corners[at + edge];
-        var b = corners[at + ((edge + 1) % 3)];
-        var p = corners[at + ((edge + 2) % 3)];
-        var nbp = neighbours[at + ((edge + 1) % 3)];
-        var npa = neighbours[at + ((edge + 2) % 3)];
-        var fbp = constrained[at + ((edge + 1) % 3)];
-        var fpa = constrained[at + ((edge + 2) % 3)];
-        var other = neighbours[at + edge];
-        var ot = other * 3;
-        var j = IndexOf(other, b);
-        var d = corners[ot + ((j + 2) % 3)];
-        var nad = neighbours[ot + ((j + 1) % 3)];
-        var ndb = neighbours[ot + ((j + 2) % 3)];
-        var fad = constrained[ot + ((j + 1) % 3)];
-        var fdb = constrained[ot + ((j + 2) % 3)];
+        var near = Read(triangle, edge);
+        var (a, b, p) = (near.Start, near.End, near.Apex);
+        var other = near.Across;
+        var far = Read(other, IndexOf(other, b));
+        var d = far.Apex;
 
-        SetTriangle(triangle, p, a, d, npa, nad, other, fpa, fad, false);
-        SetTriangle(other, d, b, p, ndb, nbp, triangle, fdb, fbp, false);
-        Relink(nad, other, triangle);
-        Relink(nbp, triangle, other);
+        SetTriangle(triangle, p, a, d, near.LastNeighbour, far.NextNeighbour, other, near.LastFixed, far.NextFixed, false);
+        SetTriangle(other, d, b, p, far.LastNeighbour, near.NextNeighbour, triangle, far.LastFixed, near.NextFixed, false);
+        Relink(far.NextNeighbour, other, triangle);
+        Relink(near.NextNeighbour, triangle, other);
         lastTriangle = triangle;
         return (triangle, other);
     }
@@ -538,4 +527,13 @@ internal sealed class ConstrainedDelaunay
             }
         }
     }
+
+    /// <summary>
+    /// A triangle read from one edge, (Start, End), with Apex the corner opposite it: what lies across that edge, the
+    /// next (End, Apex) and the last (Apex, Start), and which of the three are fixed by a constraint.
+    /// </summary>
+    private readonly record struct EdgeView(
+        int Start, int End, int Apex,
+        int Across, int NextNeighbour, int LastNeighbour,
+        bool EdgeFixed, bool NextFixed, bool LastFixed);
 }
