@@ -31,8 +31,6 @@ public sealed class TutorialArrow : Component
 
     public TutorialTargetArrow tutorialTargetArrow = null!;
 
-    private readonly Action prepare;
-    private readonly Action reselect;
     private PlayerController? player;
     private Transform? playerTransform;
     private Vector3 targetPosition;
@@ -44,12 +42,6 @@ public sealed class TutorialArrow : Component
     private Transform? targetTransform;
     private Vector3 relativePos;
     private Quaternion quaternionRotation = Quaternion.Identity;
-
-    public TutorialArrow()
-    {
-        prepare = Prepare;
-        reselect = Reselect;
-    }
 
     /// <summary>The step the tutorial leads to now, or none.</summary>
     public TutorialTarget? TutorialTarget { get; private set; }
@@ -65,18 +57,8 @@ public sealed class TutorialArrow : Component
         Require(arrowTransform);
         Require(tutorialTargetArrow);
         Require(dependencyContainerSO).TutorialArrow = this;
-    }
-
-    protected override void OnEnable()
-    {
-        GameManager.LevelStartAction += prepare;
-        TutorialController.TutorialTargetCompletedAction += reselect;
-    }
-
-    protected override void OnDisable()
-    {
-        GameManager.LevelStartAction -= prepare;
-        TutorialController.TutorialTargetCompletedAction -= reselect;
+        Subscribe(static () => ref GameManager.LevelStartAction, Prepare);
+        Subscribe(static () => ref TutorialController.TutorialTargetCompletedAction, Reselect);
     }
 
     protected override void Update()

@@ -32,7 +32,6 @@ public sealed class TutorialArrowPath : Component
 
     public LineRenderer pathRenderer = null!;
 
-    private readonly Action prepareLevel;
     private Transform? pointFrom;
     private Transform? targetTransform;
     private NavigationPath path = null!;
@@ -40,8 +39,6 @@ public sealed class TutorialArrowPath : Component
     private Vector3[] resultPath = [];
     private bool isNewCount;
     private float distance;
-
-    public TutorialArrowPath() => prepareLevel = PrepareLevel;
 
     /// <summary>The corners of the last walk asked for.</summary>
     public NavigationPath Path => path;
@@ -104,11 +101,8 @@ public sealed class TutorialArrowPath : Component
         path = new NavigationPath();
         pathRenderer.Enabled = false;
         Require(dependencyContainerSO).TutorialArrowPath = this;
+        Subscribe(static () => ref GameManager.PrepareLevelAction, PrepareLevel);
     }
-
-    protected override void OnEnable() => GameManager.PrepareLevelAction += prepareLevel;
-
-    protected override void OnDisable() => GameManager.PrepareLevelAction -= prepareLevel;
 
     protected override void Update()
     {

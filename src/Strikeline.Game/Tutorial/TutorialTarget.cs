@@ -37,17 +37,10 @@ public class TutorialTarget : Component
     /// <summary>Fired at each inventory check of the step.</summary>
     public Action? OnUpdateAction;
 
-    private readonly Action prepare;
     private readonly Action inventoryUpdated;
-    private readonly Action changedTarget;
     private bool completing;
 
-    public TutorialTarget()
-    {
-        prepare = Prepare;
-        inventoryUpdated = InventoryUpdated;
-        changedTarget = ChangedTarget;
-    }
+    public TutorialTarget() => inventoryUpdated = InventoryUpdated;
 
     public bool IsCompleted { get; private set; }
 
@@ -115,21 +108,15 @@ public class TutorialTarget : Component
     {
         Require(dependencyContainerSO);
         Require(playerStorageSO);
+        Subscribe(static () => ref GameManager.LevelStartAction, Prepare);
+        Subscribe(static () => ref TutorialController.TutorialTargetChangedAction, ChangedTarget);
     }
 
-    protected override void OnEnable()
-    {
-        GameManager.LevelStartAction += prepare;
-        InventoryList.UpdatePlayerInventoryAction += inventoryUpdated;
-        TutorialController.TutorialTargetChangedAction += changedTarget;
-    }
+    // Not a subscription of the component's: a completed step stops listening to the inventory at once, and only its
+    // next enable listens again.
+    protected override void OnEnable() => InventoryList.UpdatePlayerInventoryAction += inventoryUpdated;
 
-    protected override void OnDisable()
-    {
-        GameManager.LevelStartAction -= prepare;
-        InventoryList.UpdatePlayerInventoryAction -= inventoryUpdated;
-        TutorialController.TutorialTargetChangedAction -= changedTarget;
-    }
+    protected override void OnDisable() => InventoryList.UpdatePlayerInventoryAction -= inventoryUpdated;
 
     /// <summary>Registers with the controller and takes the saved completion.</summary>
     protected virtual void Prepare()

@@ -11,31 +11,17 @@ public sealed class TutorialTargetOpenShop : TutorialTarget
     /// <summary>The hero ran out of rockets in a mission: the store is where more are bought.</summary>
     public static Action? SetOpenShopTargetAction;
 
-    private readonly Action openShopTarget;
-    private readonly Action<UIPanelType> panelShown;
-
-    public TutorialTargetOpenShop()
-    {
-        openShopTarget = () => SetCanCompleted(true);
-        panelShown = PanelShown;
-    }
-
     /// <summary>Opens the step again, available or not; nothing is saved.</summary>
     public void SetCanCompleted(bool canCompleted) => SetCanCompleted(canCompleted, reopen: true);
 
-    protected override void OnEnable()
+    protected override void OnCreate()
     {
-        base.OnEnable();
-        SetOpenShopTargetAction += openShopTarget;
-        UIController.ShowUIPanelAloneAction += panelShown;
+        base.OnCreate();
+        Subscribe(static () => ref SetOpenShopTargetAction, OpenAgain);
+        Subscribe(static () => ref UIController.ShowUIPanelAloneAction, PanelShown);
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        SetOpenShopTargetAction -= openShopTarget;
-        UIController.ShowUIPanelAloneAction -= panelShown;
-    }
+    private void OpenAgain() => SetCanCompleted(true);
 
     private void PanelShown(UIPanelType panel)
     {

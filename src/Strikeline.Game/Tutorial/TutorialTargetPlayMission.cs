@@ -17,10 +17,6 @@ public sealed class TutorialTargetPlayMission : TutorialTarget
     /// <summary>What of the door the tutorial hides while another step is to be done first.</summary>
     public Transform bodyContainer = null!;
 
-    private readonly Action heroUsedTeleport;
-
-    public TutorialTargetPlayMission() => heroUsedTeleport = HeroUsedTeleport;
-
     public override string TaskCaption => captionTaskString;
 
     protected override void OnCreate()
@@ -28,18 +24,7 @@ public sealed class TutorialTargetPlayMission : TutorialTarget
         base.OnCreate();
         Require(playMissionTrigger);
         Require(bodyContainer);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        playMissionTrigger.HeroUsedTeleportAction += heroUsedTeleport;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        playMissionTrigger.HeroUsedTeleportAction -= heroUsedTeleport;
+        Subscribe(() => ref playMissionTrigger.HeroUsedTeleportAction, HeroUsedTeleport);
     }
 
     protected override void InventoryUpdated()

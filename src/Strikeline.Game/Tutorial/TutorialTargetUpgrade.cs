@@ -17,28 +17,13 @@ public sealed class TutorialTargetUpgrade : TutorialTarget
 
     public int targetLevel = 2;
 
-    private readonly Action<PropertyType> upgraded;
-
-    public TutorialTargetUpgrade() => upgraded = Upgraded;
-
     public override string TaskCaption => captionString;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         Require(gameStorageSO);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction += upgraded;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction -= upgraded;
+        Subscribe(static () => ref UIUpgradeBuild.OnUpgradePlayerPropertyAction, Upgraded);
     }
 
     protected override void InventoryUpdated()

@@ -24,50 +24,24 @@ public sealed class UpgradeTutorialControl : Component
     /// <summary>The scene object shown or hidden by the tutorial's state; none leaves everything shown.</summary>
     public Transform? BuildBody;
 
-    private readonly Action checkLevel;
-    private readonly Action<PropertyType> upgraded;
-    private readonly Action register;
-    private readonly Action<UIPanelType> panelShown;
-    private readonly Action updateBuildBody;
-
-    public UpgradeTutorialControl()
-    {
-        checkLevel = CheckLevel;
-        upgraded = _ => CheckLevel();
-        register = Register;
-        panelShown = panel => TutorialTarget.SetUseAdditionalArrow(panel != UIPanelType.Store);
-        updateBuildBody = UpdateBuildBody;
-    }
-
     protected override void OnCreate()
     {
         Require(playerStorageSO);
         Require(dependencyContainerSO);
         Require(TutorialTarget);
-    }
-
-    protected override void OnEnable()
-    {
-        GameManager.PlayerLoadedAction += checkLevel;
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction += upgraded;
-        GameManager.LevelStartAction += register;
-        UIController.ShowUIPanelAloneAction += panelShown;
-        UIController.ShowUIPanelAlongAction += panelShown;
+        Subscribe(static () => ref GameManager.PlayerLoadedAction, CheckLevel);
+        Subscribe(static () => ref UIUpgradeBuild.OnUpgradePlayerPropertyAction, Upgraded);
+        Subscribe(static () => ref GameManager.LevelStartAction, Register);
+        Subscribe(static () => ref UIController.ShowUIPanelAloneAction, PanelShown);
+        Subscribe(static () => ref UIController.ShowUIPanelAlongAction, PanelShown);
         // After the arrow has picked the current step again, which the body's showing depends on.
-        TutorialController.TutorialTargetChangedAction += updateBuildBody;
-        TutorialTarget.OnUpdateAction += updateBuildBody;
+        Subscribe(static () => ref TutorialController.TutorialTargetChangedAction, UpdateBuildBody);
+        Subscribe(() => ref TutorialTarget.OnUpdateAction, UpdateBuildBody);
     }
 
-    protected override void OnDisable()
-    {
-        GameManager.PlayerLoadedAction -= checkLevel;
-        UIUpgradeBuild.OnUpgradePlayerPropertyAction -= upgraded;
-        GameManager.LevelStartAction -= register;
-        UIController.ShowUIPanelAloneAction -= panelShown;
-        UIController.ShowUIPanelAlongAction -= panelShown;
-        TutorialController.TutorialTargetChangedAction -= updateBuildBody;
-        TutorialTarget.OnUpdateAction -= updateBuildBody;
-    }
+    private void Upgraded(PropertyType property) => CheckLevel();
+
+    private void PanelShown(UIPanelType panel) => TutorialTarget.SetUseAdditionalArrow(panel != UIPanelType.Store);
 
     private void CheckLevel()
     {
