@@ -42,4 +42,16 @@ internal sealed class HeroFixture
     }
 
     public static HeroFixture In(Scene scene, Vector3 position) => new(scene, position);
+
+    /// <summary>The hero with the on-screen joystick beside him, which the zones ask whether he is being steered.</summary>
+    public static HeroFixture WithJoystick(Scene scene, Vector3 position)
+    {
+        var fixture = In(scene, position);
+        using (scene.BeginCreation())
+        {
+            scene.CreateObject("Joystick").AddComponent(new Joystick { dependencyContainerSO = fixture.Registry });
+        }
+
+        return fixture;
+    }
 }

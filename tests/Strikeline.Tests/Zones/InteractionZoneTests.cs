@@ -16,11 +16,7 @@ public sealed class InteractionZoneTests : IDisposable
 
     public InteractionZoneTests()
     {
-        hero = HeroFixture.In(scene, new Vector3(20f, 0f, 0f));
-        using (scene.BeginCreation())
-        {
-            scene.CreateObject("Joystick").AddComponent(new Game.Hero.Joystick { dependencyContainerSO = hero.Registry });
-        }
+        hero = HeroFixture.WithJoystick(scene, new Vector3(20f, 0f, 0f));
     }
 
     public void Dispose()

@@ -24,11 +24,7 @@ public sealed class ZoneRingTests : IDisposable
 
     public ZoneRingTests()
     {
-        hero = HeroFixture.In(scene, new Vector3(20f, 0f, 0f));
-        using (scene.BeginCreation())
-        {
-            scene.CreateObject("Joystick").AddComponent(new Game.Hero.Joystick { dependencyContainerSO = hero.Registry });
-        }
+        hero = HeroFixture.WithJoystick(scene, new Vector3(20f, 0f, 0f));
     }
 
     public void Dispose()
