@@ -77,7 +77,7 @@ internal static class InfoBarBuilder
     {
         var top = -PanelPadding - (row * (SwitchHeight + SwitchSpacing));
         var cell = Rect(scene, panel, $"{caption} Switch", TopLeft, TopLeft, TopLeft, new Vector2(0f, top), new Vector2(PanelWidth, SwitchHeight));
-        Image(cell, Color.Clear, blocksPointer: true);
+        var whole = Image(cell, Color.Clear, blocksPointer: true);
 
         var faceAt = new Vector2(0f, (SwitchHeight * 0.5f) - 10f - (SwitchFaceSize * 0.5f));
         var face = HudGlyphs.Round(scene, cell.Transform, "Face", faceAt, SwitchFaceSize, HudGlyphs.Disc, Palette.Olive);
@@ -89,6 +89,7 @@ internal static class InfoBarBuilder
 
         var button = cell.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.FocusGraphic = whole;
         return (button, offMark);
     }
 }

@@ -7,6 +7,7 @@ namespace Strikeline.Engine.UI;
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private Graphic? targetGraphic;
+    private Graphic? focusGraphic;
     private bool pointerInside;
     private bool pointerDown;
 
@@ -17,6 +18,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         get => targetGraphic ?? GameObject.GetComponent<Graphic>();
         set => targetGraphic = value;
+    }
+
+    /// <summary>
+    /// The graphic the focus frame goes round; the target graphic unless another is set, as for a switch whose
+    /// caption lies under its face and would be crossed by a frame round the face alone.
+    /// </summary>
+    public Graphic? FocusGraphic
+    {
+        get => focusGraphic ?? TargetGraphic;
+        set => focusGraphic = value;
     }
 
     public ColorTints Tints { get; set; } = ColorTints.Default;
@@ -46,7 +57,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic is { } graphic)
         {
             graphic.SelectionTint = Tints.For(State);
-            graphic.ShowsFocus = IsFocused && IsInteractable;
+        }
+
+        if (FocusGraphic is { } framed)
+        {
+            framed.ShowsFocus = IsFocused && IsInteractable;
         }
     }
 

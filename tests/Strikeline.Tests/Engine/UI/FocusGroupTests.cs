@@ -71,6 +71,21 @@ public sealed class FocusGroupTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_frame_goes_round_the_focus_graphic_while_the_tint_stays_on_the_target()
+    {
+        var cell = ui.AddRect("cell", ui.Root, new Vector2(880f, 700f), new Vector2(200f, 200f)).GameObject.AddComponent<Image>();
+        right.FocusGraphic = cell;
+
+        Tap(Key.Right);
+        Tap(Key.Right);
+
+        Assert.True(cell.ShowsFocus);
+        Assert.False(right.TargetGraphic!.ShowsFocus);
+        Tap(Key.Left);
+        Assert.False(cell.ShowsFocus);
+    }
+
+    [Fact]
     public void A_button_that_cannot_be_pressed_is_passed_over()
     {
         right.Interactable = false;
