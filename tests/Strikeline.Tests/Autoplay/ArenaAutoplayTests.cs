@@ -1,13 +1,13 @@
 using System.Text.Json.Nodes;
-using Strikeline.Content.Autoplay;
 using Strikeline.Content.Characters;
-using Strikeline.Content.Reports;
 using Strikeline.Content.World;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Autoplay;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Tests.Autoplay;
 
