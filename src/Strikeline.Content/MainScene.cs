@@ -1,4 +1,5 @@
 using Strikeline.Content.World;
+using Strikeline.Content.World.Levels;
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Combat;
@@ -94,6 +95,9 @@ public sealed class MainScene
     public required UpgradesStore UpgradesStore { get; init; }
 
     public required LevelController LevelController { get; init; }
+
+    /// <summary>The mission worlds' layouts, as read from the level files (or built in), that the level copies are built from.</summary>
+    public required IReadOnlyList<LevelLayout> LevelLayouts { get; init; }
 
     /// <summary>The hub's tutorial; none in the arena.</summary>
     public TutorialController? Tutorial { get; init; }

@@ -104,13 +104,11 @@ public sealed class Autoplayer
     // The stick's axes walk the hero along the camera's right and its forward laid flat, as a player reads the screen.
     private Vector2 ToStick(Vector3 walk)
     {
-        if (walk.LengthSquared() < 1e-8f || view.CameraTransform is not { } camera)
+        if (walk.LengthSquared() < 1e-8f || view.CameraAxes is not var (right, forward))
         {
             return Vector2.Zero;
         }
 
-        var right = camera.Right;
-        var forward = Vector3.Cross(right, Vector3.UnitY);
         var stick = new Vector2(Vector3.Dot(walk, right), Vector3.Dot(walk, forward));
         return stick.LengthSquared() > 1e-8f ? Vector2.Normalize(stick) : Vector2.Zero;
     }

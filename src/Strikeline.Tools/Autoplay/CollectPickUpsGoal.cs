@@ -19,41 +19,39 @@ public sealed class CollectPickUpsGoal : IAutoplayGoal
     /// <summary>How long a walk that gets no nearer goes on before its pickup is passed over.</summary>
     public const double StuckSeconds = 1.5;
 
-    private readonly List<PickUpResource> passedOver = new(PickUpsPoolController.PickUpsPerKind);
+    private readonly List<PickUpSight> passedOver = new(PickUpsPoolController.PickUpsPerKind);
 
     // Made with the goal: a lambda's cached delegate is made at its first call, when the last soldier has fallen.
-    private readonly Predicate<PickUpResource> collected = pickUp => !Lies(pickUp);
-    private PickUpResource? target;
+    private readonly Predicate<PickUpSight> collected = pickUp => !pickUp.Lies;
+    private PickUpSight? target;
     private float nearest;
     private double nearestSince;
 
     public bool IsActive(AutoplayView view)
     {
         ForgetCollected();
-        if (target is not null && Lies(target) && !Stuck(view))
+        if (target is { Lies: true } lying)
         {
-            return true;
-        }
+            if (!Stuck(view, lying))
+            {
+                return true;
+            }
 
-        if (target is not null && Lies(target))
-        {
-            passedOver.Add(target);
+            passedOver.Add(lying);
         }
 
         ChooseTarget(view);
         return target is not null;
     }
 
-    public Vector3 Steer(AutoplayView view) => view.DirectionTo(target!.Transform.Position);
-
-    private static bool Lies(PickUpResource pickUp) => pickUp.IsBusy && pickUp.CanPickUp;
+    public Vector3 Steer(AutoplayView view) => view.DirectionTo(target!.Value.Position);
 
     // A pool hands a collected pickup out again; lying somewhere new, it is worth another try.
     private void ForgetCollected() => passedOver.RemoveAll(collected);
 
-    private bool Stuck(AutoplayView view)
+    private bool Stuck(AutoplayView view, PickUpSight pickUp)
     {
-        var distance = view.DistanceTo(target!.Transform.Position);
+        var distance = view.DistanceTo(pickUp.Position);
         if (distance < nearest - Progress)
         {
             nearest = distance;
@@ -71,8 +69,8 @@ public sealed class CollectPickUpsGoal : IAutoplayGoal
         for (var i = 0; i < pickUps.Count; i++)
         {
             var pickUp = pickUps[i];
-            var distance = view.DistanceTo(pickUp.Transform.Position);
-            if (Lies(pickUp) && distance < nearest && !passedOver.Contains(pickUp))
+            var distance = view.DistanceTo(pickUp.Position);
+            if (pickUp.Lies && distance < nearest && !passedOver.Contains(pickUp))
             {
                 target = pickUp;
                 nearest = distance;

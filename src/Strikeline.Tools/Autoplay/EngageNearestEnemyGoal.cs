@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strikeline.Engine.Maths;
-using Strikeline.Game.Combat;
 
 namespace Strikeline.Tools.Autoplay;
 
@@ -36,7 +35,7 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
     private const float SpotReached = 0.5f;
 
     private readonly Detour detour = new();
-    private Soldier? target;
+    private SoldierSight? target;
     private float approachYaw;
     private double? blockedSince;
     private double lastHurtAt;
@@ -46,7 +45,7 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 
     public bool IsActive(AutoplayView view)
     {
-        if (target is null || !AutoplayView.IsAlive(target))
+        if (target is not { IsAlive: true })
         {
             ChooseTarget(view);
         }
@@ -56,11 +55,11 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 
     public Vector3 Steer(AutoplayView view)
     {
-        var soldier = target!;
-        var position = soldier.Transform.Position;
+        var soldier = target!.Value;
+        var position = soldier.Position;
         var spot = ApproachSpot(position);
         var goingRound = view.Time < goingRoundUntil && view.DistanceTo(spot) > SpotReached;
-        if (goingRound || view.DistanceTo(position) > FiringRange || !AutoplayView.OnScreen(soldier.Transform))
+        if (goingRound || view.DistanceTo(position) > FiringRange || !soldier.OnScreen)
         {
             return detour.Walk(view, spot);
         }
@@ -79,15 +78,15 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
 
         blockedSince = null;
         var toward = view.DirectionTo(position);
-        if (MathUtil.AngleBetween(view.Hero.Transform.Forward with { Y = 0f }, toward) > AimTolerance)
+        if (MathUtil.AngleBetween(view.HeroFacing, toward) > AimTolerance)
         {
             // A step toward him turns the hero to face him; letting go afterwards is the attack.
             return toward;
         }
 
-        if (soldier.stats.Health < lastTargetHealth)
+        if (soldier.Health < lastTargetHealth)
         {
-            lastTargetHealth = soldier.stats.Health;
+            lastTargetHealth = soldier.Health;
             lastHurtAt = view.Time;
             unhurtTaps = 0;
         }
@@ -130,8 +129,8 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         for (var i = 0; i < soldiers.Count; i++)
         {
             var soldier = soldiers[i];
-            var distance = view.DistanceTo(soldier.Transform.Position);
-            if (AutoplayView.IsAlive(soldier) && distance < nearest)
+            var distance = view.DistanceTo(soldier.Position);
+            if (soldier.IsAlive && distance < nearest)
             {
                 target = soldier;
                 nearest = distance;
@@ -143,6 +142,6 @@ public sealed class EngageNearestEnemyGoal : IAutoplayGoal
         unhurtTaps = 0;
         goingRoundUntil = double.NegativeInfinity;
         lastHurtAt = view.Time;
-        lastTargetHealth = target?.stats.Health ?? 0;
+        lastTargetHealth = target?.Health ?? 0;
     }
 }

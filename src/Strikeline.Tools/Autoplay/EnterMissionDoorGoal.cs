@@ -43,7 +43,7 @@ public sealed class EnterMissionDoorGoal : IAutoplayGoal
             leavingStore = false;
         }
 
-        var centre = view.MissionDoorZone!.Transform.Position;
+        var centre = view.MissionDoorZone!.Value;
         var across = centre.Z - view.HeroPosition.Z;
         if (MathF.Abs(across) > LineTolerance)
         {

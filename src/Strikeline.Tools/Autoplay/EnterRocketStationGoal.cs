@@ -14,11 +14,11 @@ public sealed class EnterRocketStationGoal : IAutoplayGoal
 
     private readonly Detour detour = new();
 
-    public bool IsActive(AutoplayView view) => view.CurrentZone?.RocketLauncher is { IsOffered: true };
+    public bool IsActive(AutoplayView view) => view.CurrentZone?.OfferedStation is not null;
 
     public Vector3 Steer(AutoplayView view)
     {
-        var centre = view.CurrentZone!.RocketLauncher.eventZone.Transform.Position;
+        var centre = view.CurrentZone!.Value.OfferedStation!.Value;
         return view.DistanceTo(centre) > StandRadius ? detour.Walk(view, centre) : Vector3.Zero;
     }
 }

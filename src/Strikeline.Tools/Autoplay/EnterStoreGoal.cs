@@ -12,7 +12,7 @@ public sealed class EnterStoreGoal(UpgradePlan plan) : IAutoplayGoal
 
     public Vector3 Steer(AutoplayView view)
     {
-        var centre = view.StoreZone!.Transform.Position;
+        var centre = view.StoreZone!.Value;
         return view.DistanceTo(centre) > StandRadius ? view.DirectionTo(centre) : Vector3.Zero;
     }
 }

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Strikeline.Engine;
-using Strikeline.Game.Core;
-using Strikeline.Game.Zones;
 
 namespace Strikeline.Tools.Autoplay;
 
@@ -19,63 +16,46 @@ public sealed class FollowRouteGoal : IAutoplayGoal
     /// <summary>How near a waypoint the hero comes before he heads for the next one.</summary>
     public const float WaypointRadius = 1f;
 
-    private readonly List<Transform> waypoints = new();
     private readonly Detour detour = new();
-    private Level? routeOf;
-    private LevelZone? reached;
+
+    // A fresh copy of a level brings fresh zones, so a zone reached in the last copy is never the one being cleared.
+    private ZoneSight? reached;
 
     public bool IsActive(AutoplayView view)
     {
-        if (view.CurrentZone is not { } zone || zone == reached || view.MissionLevel is not { } level)
+        if (view.CurrentZone is not { } zone || zone == reached || view.MissionRoute.Count == 0)
         {
             return false;
         }
 
-        if (view.DistanceTo(zone.Transform.Position) <= ArrivedRadius)
+        if (view.DistanceTo(zone.Centre) <= ArrivedRadius)
         {
             reached = zone;
             return false;
         }
 
-        ReadRoute(level);
-        return waypoints.Count > 0;
+        return true;
     }
 
     public Vector3 Steer(AutoplayView view)
     {
-        var last = NearestWaypoint(view.CurrentZone!.Transform.Position);
-        var next = Math.Min(NearestLegEnd(view.HeroPosition, last), last);
-        if (view.DistanceTo(waypoints[next].Position) < WaypointRadius)
+        var waypoints = view.MissionRoute;
+        var last = NearestWaypoint(waypoints, view.CurrentZone!.Value.Centre);
+        var next = Math.Min(NearestLegEnd(waypoints, view.HeroPosition, last), last);
+        if (view.DistanceTo(waypoints[next]) < WaypointRadius)
         {
             next = Math.Min(next + 1, last);
         }
 
-        return detour.Walk(view, waypoints[next].Position);
+        return detour.Walk(view, waypoints[next]);
     }
 
-    // A fresh copy of a level brings a fresh route; the walk of the last copy is forgotten with it.
-    private void ReadRoute(Level level)
-    {
-        if (routeOf == level)
-        {
-            return;
-        }
-
-        routeOf = level;
-        reached = null;
-        waypoints.Clear();
-        if (level.GameObject.GetComponentInChildren<LevelRoute>() is { } route)
-        {
-            waypoints.AddRange(route.waypoints);
-        }
-    }
-
-    private int NearestWaypoint(Vector3 point)
+    private static int NearestWaypoint(IReadOnlyList<Vector3> waypoints, Vector3 point)
     {
         var nearest = 0;
         for (var i = 1; i < waypoints.Count; i++)
         {
-            if (FlatDistance(waypoints[i].Position, point) < FlatDistance(waypoints[nearest].Position, point))
+            if (FlatDistance(waypoints[i], point) < FlatDistance(waypoints[nearest], point))
             {
                 nearest = i;
             }
@@ -85,13 +65,13 @@ public sealed class FollowRouteGoal : IAutoplayGoal
     }
 
     // The index of the waypoint that ends the leg nearest to the point; the first waypoint when the route has one.
-    private int NearestLegEnd(Vector3 point, int lastWaypoint)
+    private static int NearestLegEnd(IReadOnlyList<Vector3> waypoints, Vector3 point, int lastWaypoint)
     {
         var end = 0;
         var nearest = float.MaxValue;
         for (var i = 1; i <= lastWaypoint; i++)
         {
-            var distance = DistanceToLeg(waypoints[i - 1].Position, waypoints[i].Position, point);
+            var distance = DistanceToLeg(waypoints[i - 1], waypoints[i], point);
             if (distance < nearest)
             {
                 nearest = distance;

@@ -12,11 +12,11 @@ public sealed class FollowTutorialPathGoal : IAutoplayGoal
     /// <summary>How near a corner counts as reached, and how near the line's end he comes before letting go.</summary>
     public const float CornerReach = 0.3f;
 
-    public bool IsActive(AutoplayView view) => view.TutorialPath is { Path.Corners.Length: > 1 };
+    public bool IsActive(AutoplayView view) => view.TutorialLine.Length > 1;
 
     public Vector3 Steer(AutoplayView view)
     {
-        var corners = view.TutorialPath!.Path.Corners;
+        var corners = view.TutorialLine;
         var next = NearestStretchEnd(corners, view.HeroPosition);
         if (view.DistanceTo(corners[next]) <= CornerReach)
         {
@@ -32,7 +32,7 @@ public sealed class FollowTutorialPathGoal : IAutoplayGoal
     }
 
     // The line is asked for again only now and then, so its first corners may lie behind him already.
-    private static int NearestStretchEnd(Vector3[] corners, Vector3 hero)
+    private static int NearestStretchEnd(ReadOnlySpan<Vector3> corners, Vector3 hero)
     {
         var nearest = 1;
         var nearestDistance = float.MaxValue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikeline.Engine;
 using Strikeline.Engine.Input;
 
 namespace Strikeline.Tools.Autoplay;
@@ -22,10 +21,9 @@ public sealed class PointerTap
         return true;
     }
 
-    /// <summary>Presses the middle of an interface element where it is drawn now.</summary>
-    public void Press(InputSnapshot input, Component element)
+    /// <summary>Presses a screen pixel, such as the middle of a button where it is drawn now.</summary>
+    public void Press(InputSnapshot input, Vector2 point)
     {
-        var point = AutoplayView.ScreenPointOf(element);
         input.SetPointer(point, true);
         downAt = point;
     }

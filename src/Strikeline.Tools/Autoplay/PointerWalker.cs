@@ -20,8 +20,8 @@ public sealed class PointerWalker : IWalker
 
     public void Walk(AutoplayView view, InputSnapshot input, Vector2 stick)
     {
-        var screen = view.Scene.Screen;
-        var press = new Vector2(screen.Width * PressPoint.X, screen.Height * PressPoint.Y);
+        var screen = view.ScreenSize;
+        var press = screen * PressPoint;
         if (stick == Vector2.Zero || (pressed && !view.StickHeld))
         {
             input.SetPointer(press, false);
@@ -37,7 +37,7 @@ public sealed class PointerWalker : IWalker
             return;
         }
 
-        input.SetPointer(press + (stick * (DragReach * Math.Min(screen.Width, screen.Height))), true);
+        input.SetPointer(press + (stick * (DragReach * Math.Min(screen.X, screen.Y))), true);
     }
 
     public void LetGo(InputSnapshot input)

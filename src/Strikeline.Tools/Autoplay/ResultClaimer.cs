@@ -24,8 +24,8 @@ public sealed class ResultClaimer(AutoplayHands hands = AutoplayHands.Both) : IP
             return;
         }
 
-        var panel = view.ResultPanel!;
-        if (panel.IsShowingRewards || !panel.buttonClaim.IsInteractable)
+        var panel = view.ResultPanel!.Value;
+        if (panel.ShowsRewards || !panel.CanClaim)
         {
             rewardsShownAt = double.NaN;
             return;
@@ -39,7 +39,7 @@ public sealed class ResultClaimer(AutoplayHands hands = AutoplayHands.Both) : IP
         {
             if (hands == AutoplayHands.Mouse)
             {
-                click.Press(input, panel.buttonClaim);
+                click.Press(input, panel.ClaimButton);
             }
             else
             {

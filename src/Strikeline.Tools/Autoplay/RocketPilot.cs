@@ -1,7 +1,5 @@
 using System.Numerics;
 using Strikeline.Engine.Input;
-using Strikeline.Engine.Physics;
-using Strikeline.Game.Rocket;
 
 namespace Strikeline.Tools.Autoplay;
 
@@ -43,9 +41,9 @@ public sealed class RocketPilot : IPanelPlayer
     /// <summary>Writes this frame's keys, or pointer, for the panel on the screen.</summary>
     public void Play(AutoplayView view, InputSnapshot input)
     {
-        var panel = view.LaunchPanel!;
-        var offersLaunch = panel.containerLaunch.ActiveInHierarchy && panel.buttonLaunch.IsInteractable;
-        var steer = panel.containerControl.ActiveInHierarchy && Aim(view) is { } aim ? aim : Vector2.Zero;
+        var panel = view.LaunchPanel!.Value;
+        var offersLaunch = panel.OffersLaunch;
+        var steer = panel.Steers && view.Rocket is { } flight ? Aim(flight) : Vector2.Zero;
         if (hands == AutoplayHands.Mouse)
         {
             PlayByMouse(view, input, panel, offersLaunch, steer);
@@ -81,7 +79,7 @@ public sealed class RocketPilot : IPanelPlayer
 
     // The launch button is clicked where it is drawn; the flight is steered by a drag that moves each frame as far as
     // makes the panel turn the rocket as fast as a held key does, and that starts again before it runs far.
-    private void PlayByMouse(AutoplayView view, InputSnapshot input, Game.UI.LaunchRocketPanel panel, bool offersLaunch, Vector2 steer)
+    private void PlayByMouse(AutoplayView view, InputSnapshot input, LaunchPanelSight panel, bool offersLaunch, Vector2 steer)
     {
         if (click.Release(input))
         {
@@ -90,17 +88,16 @@ public sealed class RocketPilot : IPanelPlayer
 
         if (offersLaunch)
         {
-            click.Press(input, panel.buttonLaunch);
+            click.Press(input, panel.LaunchButton);
             return;
         }
 
-        if (!panel.containerControl.ActiveInHierarchy)
+        if (!panel.Steers)
         {
             return;
         }
 
-        var screen = view.Scene.Screen;
-        var start = new Vector2(screen.Width * DragPoint.X, screen.Height * DragPoint.Y);
+        var start = view.ScreenSize * DragPoint;
         if (dragFrom is not { } from)
         {
             input.SetPointer(start, true);
@@ -115,25 +112,17 @@ public sealed class RocketPilot : IPanelPlayer
             return;
         }
 
-        var sensitivity = input.PointerIsMouse ? panel.controlSensitivityEditor : panel.controlSensitivityMobile;
-        var step = new Vector2(MathF.Sign(steer.X), MathF.Sign(steer.Y)) * (panel.keySteeringSpeed / sensitivity);
+        var step = new Vector2(MathF.Sign(steer.X), MathF.Sign(steer.Y)) * panel.DragPerKeyFrame(input.PointerIsMouse);
         input.SetPointer(input.PointerPosition + step, true);
     }
 
-    // The mover is the point the keys turn; the aim is the middle of the machine's volume, which the rocket must touch.
-    private static Vector2? Aim(AutoplayView view)
+    // The aim lies over the middle of the machine's volume, lower the less there is still to fly.
+    private static Vector2 Aim(RocketFlight flight)
     {
-        if (view.CurrentZone?.RocketLauncher is not { Rocket.IsLaunched: true } station || station.RocketTarget.GetMachine is not { } machine)
-        {
-            return null;
-        }
-
-        var volume = machine.GameObject.GetComponent<BoxCollider>();
-        var centre = volume is null ? machine.Transform.Position : machine.Transform.TransformPoint(volume.Center);
-        var mover = station.Rocket.Mover.Transform;
-        var still = Vector2.Distance(new Vector2(centre.X, centre.Z), new Vector2(mover.Position.X, mover.Position.Z));
-        var aim = centre + (Vector3.UnitY * MathF.Min(still * DescentSlope, CruiseHeight));
-        return RocketSteering.Steer(mover.Position, mover.Forward, aim);
+        var (position, heading, target) = flight;
+        var still = Vector2.Distance(new Vector2(target.X, target.Z), new Vector2(position.X, position.Z));
+        var aim = target + (Vector3.UnitY * MathF.Min(still * DescentSlope, CruiseHeight));
+        return RocketSteering.Steer(position, heading, aim);
     }
 
     private static void Hold(InputSnapshot input, Key key, bool down)

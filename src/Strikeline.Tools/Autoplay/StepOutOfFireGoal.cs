@@ -30,14 +30,14 @@ public sealed class StepOutOfFireGoal : IAutoplayGoal
         for (var i = 0; i < soldiers.Count; i++)
         {
             var soldier = soldiers[i];
-            if (!AutoplayView.IsAlive(soldier))
+            if (!soldier.IsAlive)
             {
                 continue;
             }
 
-            var position = soldier.Transform.Position;
+            var position = soldier.Position;
             var distance = view.DistanceTo(position);
-            if (distance < soldier.enemiesDetector.detectorRange + SafetyMargin)
+            if (distance < soldier.SightRange + SafetyMargin)
             {
                 // The nearer a soldier, the more his side counts.
                 away -= view.DirectionTo(position) / MathF.Max(distance, 1f);

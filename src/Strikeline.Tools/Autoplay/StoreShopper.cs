@@ -1,5 +1,4 @@
 using Strikeline.Engine.Input;
-using Strikeline.Game.UI;
 
 namespace Strikeline.Tools.Autoplay;
 
@@ -23,19 +22,19 @@ public sealed class StoreShopper(UpgradePlan plan, AutoplayHands hands = Autopla
             return;
         }
 
-        var store = view.StoreWindow!;
+        var store = view.StoreWindow!.Value;
         if (plan.Next(view) is not { } wanted)
         {
             Close(input, store);
             return;
         }
 
-        var page = store.personalPlayerProperties.Contains(wanted) ? ItemView.UpgradeType.Personal : ItemView.UpgradeType.Upgrade;
-        if (store.currencyPage != page)
+        var page = store.PageOf(wanted);
+        if (store.Page != page)
         {
             if (hands == AutoplayHands.Mouse)
             {
-                click.Press(input, store.pageButtons.Find(tab => tab.ButtonType == page)!.button);
+                click.Press(input, store.PageTab(page));
             }
             else
             {
@@ -45,7 +44,7 @@ public sealed class StoreShopper(UpgradePlan plan, AutoplayHands hands = Autopla
             return;
         }
 
-        if (Card(store, wanted) is not { buttonUpgrade: { IsInteractable: true } button })
+        if (store.BuyButton(wanted) is not { } button)
         {
             // The store will not sell it now (a tutorial may want another first): leave and come back with other coins.
             plan.GiveUp(view);
@@ -55,21 +54,20 @@ public sealed class StoreShopper(UpgradePlan plan, AutoplayHands hands = Autopla
 
         if (hands != AutoplayHands.Keys)
         {
-            click.Press(input, button);
+            click.Press(input, button.Point);
         }
-        else if (store.focusGroup?.Focused is not { } focused)
+        else if (store.Focus is not { } focus)
         {
             // The first arrow puts the focus on the window.
             tap.Press(input, Key.Down);
         }
-        else if (focused == button)
+        else if (button.Focused)
         {
             tap.Press(input, Key.Enter);
         }
         else
         {
-            var below = AutoplayView.ScreenPointOf(button).Y < AutoplayView.ScreenPointOf(focused).Y;
-            tap.Press(input, below ? Key.Down : Key.Up);
+            tap.Press(input, button.Point.Y < focus.Y ? Key.Down : Key.Up);
         }
     }
 
@@ -79,28 +77,15 @@ public sealed class StoreShopper(UpgradePlan plan, AutoplayHands hands = Autopla
         click.Release(input);
     }
 
-    private void Close(InputSnapshot input, UIUpgradeBuild store)
+    private void Close(InputSnapshot input, StoreSight store)
     {
         if (hands == AutoplayHands.Mouse)
         {
-            click.Press(input, store.buttonClose);
+            click.Press(input, store.CloseButton);
         }
         else
         {
             tap.Press(input, Key.Escape);
         }
-    }
-
-    private static ItemView? Card(UIUpgradeBuild store, Game.Core.PropertyType property)
-    {
-        foreach (var item in store.ItemUpgrades)
-        {
-            if (item.IsBusy && item.PropertySet?.PlayerPropertyType == property)
-            {
-                return item;
-            }
-        }
-
-        return null;
     }
 }

@@ -15,32 +15,27 @@ public sealed class UpgradePlan
     /// <summary>The property to buy now, or none when nothing wanted is affordable.</summary>
     public PropertyType? Next(AutoplayView view)
     {
-        if (view.Record is not { } record)
+        if (!view.HasRecord)
         {
             return null;
         }
 
         // The store sells only what the tutorial points at while it points at something.
-        if (view.Tutorial?.GetCurrencyTargetProperty() is (true, var asked))
+        if (view.TutorialAsks is { } asked)
         {
-            return PriceOf(view, asked) <= view.Coins ? asked : null;
+            return view.NextLevelPrice(asked) <= view.Coins ? asked : null;
         }
 
-        var zones = record.PlayerWorld.PlayerLevel.PlayerZones.Count;
-        if (view.Balance.GetPropertySet(PropertyType.Rockets) is { } rockets)
+        if (view.CanUpgrade(PropertyType.Rockets) && view.ValueOf(PropertyType.Rockets) < view.NextMissionZones)
         {
-            var level = record.PlayerPropertiesValues.GetPropertyLevel(PropertyType.Rockets);
-            if (!rockets.IsMaxLevel(level) && rockets.GetValueByLevel(level) < zones)
-            {
-                return PriceOf(view, PropertyType.Rockets) <= view.Coins ? PropertyType.Rockets : null;
-            }
+            return view.NextLevelPrice(PropertyType.Rockets) <= view.Coins ? PropertyType.Rockets : null;
         }
 
         PropertyType? cheapest = null;
         var cheapestPrice = int.MaxValue;
         foreach (var property in Strengths)
         {
-            var price = PriceOf(view, property);
+            var price = view.NextLevelPrice(property);
             if (price <= view.Coins && price < cheapestPrice)
             {
                 cheapest = property;
@@ -56,16 +51,4 @@ public sealed class UpgradePlan
 
     /// <summary>Remembers that the store would not sell what the plan wanted at these coins.</summary>
     public void GiveUp(AutoplayView view) => gaveUpAtCoins = view.Coins;
-
-    /// <summary>The rounded price of the next level, as the buy button asks it; none past the last level.</summary>
-    private static int PriceOf(AutoplayView view, PropertyType property)
-    {
-        if (view.Balance.GetPropertySet(property) is not { } set || view.Record is not { } record)
-        {
-            return int.MaxValue;
-        }
-
-        var level = record.PlayerPropertiesValues.GetPropertyLevel(property);
-        return set.IsMaxLevel(level) ? int.MaxValue : DependencyContainer.Round(set.GetPrice(level + 1));
-    }
 }
