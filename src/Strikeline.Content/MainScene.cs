@@ -53,12 +53,6 @@ public sealed class MainScene
     /// <summary>The arena's fight when the arena took the hub's place, otherwise none.</summary>
     public Arena? Arena { get; init; }
 
-    /// <summary>"arena" or "main", as the command line names the scene.</summary>
-    public string SceneName => Arena is null ? "main" : "arena";
-
-    /// <summary>Where the hero stands: the world he is in, and the arena when it stands where the hub would.</summary>
-    public string HeroWorldName => Arena is not null && Hero.CurrencyWorld == WorldType.Hub ? "Arena" : Hero.CurrencyWorld.ToString();
-
     public required GamePanelController Hud { get; init; }
 
     /// <summary>The HUD's strip of owned resources.</summary>

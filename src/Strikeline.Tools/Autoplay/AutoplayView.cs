@@ -20,12 +20,15 @@ public sealed class AutoplayView
     private static readonly IReadOnlyList<Vector3> NoRoute = [];
 
     private readonly MainScene main;
-    private readonly List<Vector3> route = new();
+    private readonly List<Vector3> route;
     private Level? routeOf;
 
     public AutoplayView(MainScene main)
     {
         this.main = main;
+
+        // Room for the longest route, so that reading a copy's route in play makes none.
+        route = new List<Vector3>(main.LevelLayouts.Max(layout => layout.Route.Count));
     }
 
     /// <summary>The size of the screen in pixels.</summary>
@@ -215,18 +218,20 @@ public sealed class AutoplayView
     }
 
     // A level copy's route is its world's layout's, in the copy's space: the copy's root places it in the world. Each
-    // trip brings a fresh copy, read once.
+    // trip brings a fresh copy, read once, by index: the lists' enumerators would be boxed.
     private void ReadRoute(Level level)
     {
         routeOf = level;
         route.Clear();
-        foreach (var layout in main.LevelLayouts)
+        var layouts = main.LevelLayouts;
+        for (var i = 0; i < layouts.Count; i++)
         {
-            if (layout.World == level.WorldType)
+            if (layouts[i].World == level.WorldType)
             {
-                foreach (var point in layout.Route)
+                var points = layouts[i].Route;
+                for (var j = 0; j < points.Count; j++)
                 {
-                    route.Add(level.Transform.TransformPoint(point));
+                    route.Add(level.Transform.TransformPoint(points[j]));
                 }
 
                 return;

@@ -38,8 +38,8 @@ public sealed class RunReport : IDisposable
 
         Value("frames", () => scene.Clock.FrameCount);
         Value("seconds", () => Math.Round(scene.Clock.Time, 3));
-        Value("scene", () => main.SceneName);
-        Value("world", () => main.HeroWorldName);
+        Value("scene", () => main.Arena is null ? "main" : "arena");
+        Value("world", () => WorldName(main));
         Value("faults", () => faults());
         Count<Gun>("shots", handler => Gun.ShotFiredAction += handler, handler => Gun.ShotFiredAction -= handler);
         Count<HeroStats>("hits", handler => Bullet.HitFighterAction += handler, handler => Bullet.HitFighterAction -= handler);
@@ -102,6 +102,10 @@ public sealed class RunReport : IDisposable
 
         unsubscribes.Clear();
     }
+
+    /// <summary>Where the hero stands: the world he is in, and the arena when it stands where the hub would.</summary>
+    private static string WorldName(MainScene main) =>
+        main.Arena is not null && main.Hero.CurrencyWorld == WorldType.Hub ? "Arena" : main.Hero.CurrencyWorld.ToString();
 
     private void Value(string key, Func<JsonNode> read) => entries.Add((key, read));
 

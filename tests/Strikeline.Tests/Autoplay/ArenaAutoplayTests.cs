@@ -39,8 +39,13 @@ public sealed class ArenaAutoplayTests
             Assert.Equal(balance.GetSoldierBalance(soldier.SoldierType)!.GetCurrencyProprtyValue(PropertyType.Heath), soldier.stats.Health);
             Assert.False(soldier.stats.IsDead);
         });
-        Assert.Equal("arena", game.Main.SceneName);
-        Assert.Equal("Arena", game.Main.HeroWorldName);
+        using (var report = new RunReport(game.Main, () => game.Faults.Count))
+        {
+            var json = Written(report);
+            Assert.Equal("arena", (string)json["scene"]!);
+            Assert.Equal("Arena", (string)json["world"]!);
+        }
+
         Assert.True(game.Main.Hero.characterMover!.IsGrounded);
     }
 

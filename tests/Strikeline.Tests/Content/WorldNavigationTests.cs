@@ -109,7 +109,7 @@ public sealed class WorldNavigationTests : IDisposable
     {
         var level = Enter(world);
         var solids = Solids(level.Transform);
-        var route = game.Main.LevelLayouts.Single(layout => layout.World == world).Route.Select(level.Transform.TransformPoint).ToArray();
+        var route = Layout(world).Route.Select(level.Transform.TransformPoint).ToArray();
 
         Assert.True(game.Scene.Navigation.CalculatePath(level.PlayerSpawnPosition.Position, route[^1], path), $"{world}: no walk from the start to the route's end.");
         AssertClear(path.Corners, solids);
