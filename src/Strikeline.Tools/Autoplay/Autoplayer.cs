@@ -8,7 +8,8 @@ namespace Strikeline.Tools.Autoplay;
 /// A player that plays by itself through the inputs a person uses: before each frame it writes the pointer into
 /// the scene's input snapshot, pressing in the joystick's play area and dragging toward where its first active
 /// goal wants to go, or letting go; while a panel is up its panel player plays it instead (the launch panel's keys,
-/// the result's claim, the store's pages and buy buttons). It never calls the game; it only reads the scene to decide.
+/// the result's claim, the store's pages and buy buttons). It never calls the game; it decides from what its
+/// <see cref="AutoplayView"/> reads off the screen, which is all its goals, walkers and panel players see.
 /// </summary>
 public sealed class Autoplayer
 {
