@@ -1,10 +1,10 @@
 using Strikeline.Content;
-using Strikeline.Content.Autoplay;
 using Strikeline.Content.Characters;
 using Strikeline.Content.World;
 using Strikeline.Engine;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Combat;
+using Strikeline.Tools.Autoplay;
 
 namespace Strikeline.Bench;
 

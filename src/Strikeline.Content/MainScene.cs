@@ -1,4 +1,5 @@
 using Strikeline.Content.World;
+using Strikeline.Content.World.Levels;
 using Strikeline.Engine.Cameras;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Combat;
@@ -52,12 +53,6 @@ public sealed class MainScene
     /// <summary>The arena's fight when the arena took the hub's place, otherwise none.</summary>
     public Arena? Arena { get; init; }
 
-    /// <summary>"arena" or "main", as the command line names the scene.</summary>
-    public string SceneName => Arena is null ? "main" : "arena";
-
-    /// <summary>Where the hero stands: the world he is in, and the arena when it stands where the hub would.</summary>
-    public string HeroWorldName => Arena is not null && Hero.CurrencyWorld == WorldType.Hub ? "Arena" : Hero.CurrencyWorld.ToString();
-
     public required GamePanelController Hud { get; init; }
 
     /// <summary>The HUD's strip of owned resources.</summary>
@@ -94,6 +89,9 @@ public sealed class MainScene
     public required UpgradesStore UpgradesStore { get; init; }
 
     public required LevelController LevelController { get; init; }
+
+    /// <summary>The mission worlds' layouts, as read from the level files (or built in), that the level copies are built from.</summary>
+    public required IReadOnlyList<LevelLayout> LevelLayouts { get; init; }
 
     /// <summary>The hub's tutorial; none in the arena.</summary>
     public TutorialController? Tutorial { get; init; }

@@ -73,7 +73,8 @@ public static class MainSceneBuilder
             var arenaFight = arena is null ? null : ArenaBuilder.SetOutSoldiers(scene, hub.Root, soldierStorage, arena);
             var machineStorage = MachinesBuilder.Storage(soldierStorage);
             var missions = new MissionServices(playerStorage, gameStorage, registry, soldierStorage, resources.Storage, machineStorage);
-            var levels = CreateLevelController(scene, missions, levelLayouts.GetAwaiter().GetResult());
+            var layouts = levelLayouts.GetAwaiter().GetResult();
+            var levels = CreateLevelController(scene, missions, layouts);
 
             var ui = scene.CreateObject("UI");
             ui.AddComponent<Canvas>();
@@ -136,6 +137,7 @@ public static class MainSceneBuilder
                 MissionDoor = hubPoints.MissionDoor,
                 UpgradesStore = hubPoints.Store,
                 LevelController = levels,
+                LevelLayouts = layouts,
                 Tutorial = tutorial,
             };
         }

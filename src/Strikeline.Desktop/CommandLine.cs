@@ -3,8 +3,8 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Strikeline.Content.Autoplay;
 using Strikeline.Content.World;
+using Strikeline.Tools.Autoplay;
 
 namespace Strikeline.Desktop;
 

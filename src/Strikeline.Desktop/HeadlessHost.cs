@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Strikeline.Content.Autoplay;
 using Strikeline.Engine;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Timing;
+using Strikeline.Tools.Autoplay;
 
 namespace Strikeline.Desktop;
 

@@ -1,15 +1,15 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
 using Strikeline.Content;
-using Strikeline.Content.Autoplay;
 using Strikeline.Content.Balance;
 using Strikeline.Content.DataFiles;
-using Strikeline.Content.Reports;
 using Strikeline.Engine;
 using Strikeline.Engine.Devices;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
+using Strikeline.Tools.Autoplay;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Desktop;
 

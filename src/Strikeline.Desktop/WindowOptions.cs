@@ -1,4 +1,4 @@
-using Strikeline.Content.Autoplay;
+using Strikeline.Tools.Autoplay;
 
 namespace Strikeline.Desktop;
 

@@ -63,14 +63,6 @@ public static class MissionLevelBuilder
         }
 
         var spawn = Point(scene, root.Transform, "Player Spawn Position", layout.Spawn);
-        var route = scene.CreateObject("Route", root.Transform);
-        var levelRoute = new LevelRoute();
-        foreach (var waypoint in layout.Route)
-        {
-            levelRoute.waypoints.Add(Point(scene, route.Transform, "Waypoint", new PlacedPoint(waypoint, 0f)));
-        }
-
-        route.AddComponent(levelRoute);
         var zones = MissionZoneBuilder.BuildZones(scene, root.Transform, layout, material, services);
         var level = new Level
         {

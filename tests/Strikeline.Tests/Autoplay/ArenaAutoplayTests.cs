@@ -1,13 +1,13 @@
 using System.Text.Json.Nodes;
-using Strikeline.Content.Autoplay;
 using Strikeline.Content.Characters;
-using Strikeline.Content.Reports;
 using Strikeline.Content.World;
 using Strikeline.Game.Combat;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Autoplay;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Tests.Autoplay;
 
@@ -39,8 +39,13 @@ public sealed class ArenaAutoplayTests
             Assert.Equal(balance.GetSoldierBalance(soldier.SoldierType)!.GetCurrencyProprtyValue(PropertyType.Heath), soldier.stats.Health);
             Assert.False(soldier.stats.IsDead);
         });
-        Assert.Equal("arena", game.Main.SceneName);
-        Assert.Equal("Arena", game.Main.HeroWorldName);
+        using (var report = new RunReport(game.Main, () => game.Faults.Count))
+        {
+            var json = Written(report);
+            Assert.Equal("arena", (string)json["scene"]!);
+            Assert.Equal("Arena", (string)json["world"]!);
+        }
+
         Assert.True(game.Main.Hero.characterMover!.IsGrounded);
     }
 

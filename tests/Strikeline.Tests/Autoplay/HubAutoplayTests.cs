@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Strikeline.Content.Autoplay;
-using Strikeline.Content.Reports;
 using Strikeline.Content.World;
 using Strikeline.Game.Core;
 using Strikeline.Game.Resources;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Autoplay;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Tests.Autoplay;
 

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
-using Strikeline.Content.Autoplay;
-using Strikeline.Content.Reports;
 using Strikeline.Engine.Timing;
 using Strikeline.Game.Core;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Autoplay;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Tests.Autoplay;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Strikeline.Content.Autoplay;
+using Strikeline.Tools.Autoplay;
 
 namespace Strikeline.Tests.Autoplay;
 

@@ -109,7 +109,7 @@ public sealed class WorldNavigationTests : IDisposable
     {
         var level = Enter(world);
         var solids = Solids(level.Transform);
-        var route = level.GameObject.GetComponentInChildren<LevelRoute>()!.waypoints.Select(point => point.Position).ToArray();
+        var route = Layout(world).Route.Select(level.Transform.TransformPoint).ToArray();
 
         Assert.True(game.Scene.Navigation.CalculatePath(level.PlayerSpawnPosition.Position, route[^1], path), $"{world}: no walk from the start to the route's end.");
         AssertClear(path.Corners, solids);

@@ -1,4 +1,3 @@
-using Strikeline.Content.Autoplay;
 using Strikeline.Game.Cameras;
 using Strikeline.Game.Core;
 using Strikeline.Game.Player;
@@ -6,6 +5,7 @@ using Strikeline.Game.Resources;
 using Strikeline.Game.Rocket;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Autoplay;
 using Xunit.Abstractions;
 
 namespace Strikeline.Tests.Rocket;

@@ -1,8 +1,8 @@
-using Strikeline.Content.Autoplay;
-using Strikeline.Content.Reports;
 using Strikeline.Content.World;
 using Strikeline.Engine.Timing;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Autoplay;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Tests.Tutorial;
 

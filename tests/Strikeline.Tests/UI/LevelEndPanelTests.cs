@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strikeline.Content.Reports;
 using Strikeline.Engine;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
@@ -9,6 +8,7 @@ using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Reports;
 using static Strikeline.Game.UI.RewardList;
 
 namespace Strikeline.Tests.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Strikeline.Content.Reports;
 using Strikeline.Engine.Input;
 using Strikeline.Engine.UI;
 using Strikeline.Game.Core;
@@ -8,6 +7,7 @@ using Strikeline.Game.Player;
 using Strikeline.Game.Resources;
 using Strikeline.Game.UI;
 using Strikeline.Tests.Harness;
+using Strikeline.Tools.Reports;
 
 namespace Strikeline.Tests.UI;
 
