@@ -122,5 +122,9 @@ public sealed class FileKeyValueStoreContractTests : KeyValueStoreContract, IDis
 
     protected override IKeyValueStore Store => store;
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose()
+    {
+        store.Dispose();
+        directory.Dispose();
+    }
 }
