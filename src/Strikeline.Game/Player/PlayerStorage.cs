@@ -104,7 +104,7 @@ public sealed class PlayerStorage
             return;
         }
 
-        unfinishedSave = string.Create(CultureInfo.InvariantCulture, $"the disk had not finished the last save after {patience.TotalSeconds:0.#} s");
+        unfinishedSave = string.Create(CultureInfo.InvariantCulture, $"the disk had not finished the last save after {patience.TotalSeconds:0.##} s");
         Log.Error($"The progress could not be saved: {unfinishedSave}, and the game does not wait any longer.");
     }
 
