@@ -75,8 +75,8 @@ internal static class Program
             return ExitStartFailed;
         }
 
-        // Every ending below has waited for the last save (FinishRun); what is left at the end is to stop the writer.
-        using var storeWriter = store;
+        // Every ending below has waited for the last save (FinishRun); disposing at the end only stops the store's writer.
+        using var openStore = store;
         using var report = reportPath is null ? null : new RunReport(main, () => faults.Count);
         var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main, options.GetValue(CommandLine.AutoplayInput)) : null;
         // What every ending comes to once the game has quit, whether the host returns or the display ends the process.
