@@ -14,9 +14,9 @@ const int WarmUpFrames = 120;
 // Paced frames take real time, a 60th of a second each (the warm-up is not paced).
 const int PacedFrames = 1200;
 
-// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only | --paths-only] [--allocation-types];
+// Usage: Strikeline.Bench [frames] [--trace-allocations] [--arena-only | --mission-only | --paths-only | --saves-only] [--allocation-types];
 // the trace names every measured frame that allocated, --arena-only, --mission-only and --paths-only run only the arena
-// fights, only the mission or only the hub's path queries, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
+// fights, only the mission, only the hub's path queries or only the save points' cost to the frame, and --allocation-types runs the deadly arenas and lists by type what their measured frames allocated
 // (in a second process whose times do not count; with --mission-only it lists the mission's instead).
 var frames = args.Length > 0 && int.TryParse(args[0], out var requested) ? requested : 3000;
 var traceAllocations = args.Contains("--trace-allocations");
@@ -43,11 +43,18 @@ if (args.Contains("--paths-only"))
     return 0;
 }
 
+if (args.Contains("--saves-only"))
+{
+    Console.WriteLine(SavePoints.Measure());
+    return 0;
+}
+
 Console.WriteLine(Measure("main scene from start-up into the hub", frames, BootMainScene, traceAllocations));
 Console.WriteLine(Measure($"{GameManager.TweenCapacity} looping tweens and {GameManager.SequenceCapacity} looping sequences", frames, BuildTweenCrowd, traceAllocations));
 Console.WriteLine(HubPathQueries.Measure());
 Console.WriteLine(MeasureRecordRead(50_000));
 Console.WriteLine(MeasureRecordRead(200_000));
+Console.WriteLine(SavePoints.Measure());
 Console.WriteLine(Measure(
     $"physics: {PhysicsYard.Bodies} bodies, {PhysicsYard.Fighters} fighters with detectors, {PhysicsYard.Bullets} bullets, rays and overlaps",
     frames,

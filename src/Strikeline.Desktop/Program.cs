@@ -21,6 +21,9 @@ internal static class Program
     // Apart from the hosts' own codes (4 a fault was caught headless).
     private const int ExitReportNotWritten = 5;
 
+    // How long the end of a run waits for the last save to reach the disk; a desktop's logout gives a program more.
+    private static readonly TimeSpan LastSavePatience = TimeSpan.FromSeconds(10);
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
@@ -51,12 +54,14 @@ internal static class Program
 
         var scene = new Scene();
         var faults = FaultCounter.Install(scene.Faults);
+        FileKeyValueStore? store = null;
         MainScene main;
         try
         {
             var saveDirectory = SaveDirectory.Resolve(options.GetValue(CommandLine.SaveDirectory), Environment.GetEnvironmentVariable);
+            store = new FileKeyValueStore(saveDirectory);
             var devices = new GameDevices(
-                new FileKeyValueStore(saveDirectory),
+                store,
                 new SilentVibrationDevice(),
                 TimeProvider.System,
                 options.GetValue(CommandLine.Seed) is { } seed ? new RandomSource(seed) : new RandomSource());
@@ -65,10 +70,13 @@ internal static class Program
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DataFileException)
         {
             scene.Dispose();
+            store?.Dispose();
             Console.Error.WriteLine($"Strikeline cannot start: {exception.Message}");
             return ExitStartFailed;
         }
 
+        // Every ending below has waited for the last save (FinishRun); disposing at the end only stops the store's writer.
+        using var openStore = store;
         using var report = reportPath is null ? null : new RunReport(main, () => faults.Count);
         var autoplayer = options.GetValue(CommandLine.Autoplay) ? Autoplayer.For(main, options.GetValue(CommandLine.AutoplayInput)) : null;
         // What every ending comes to once the game has quit, whether the host returns or the display ends the process.
@@ -97,9 +105,13 @@ internal static class Program
         return exitCode == 0 ? ExitReportNotWritten : exitCode;
     }
 
-    // The failed save was already said, once; a run that ends with its progress not on disk must not look like success.
-    private static int WithSaveOutcome(int exitCode, MainScene main) =>
-        exitCode == 0 && main.PlayerStorage.SaveProblem is not null ? ExitProgressNotSaved : exitCode;
+    // The quit's save may still be on its way to the disk: the run is not over before it has landed or failed. A failed
+    // save was already said, once; a run that ends with its progress not on disk must not look like success.
+    private static int WithSaveOutcome(int exitCode, MainScene main)
+    {
+        main.PlayerStorage.FinishSaving(LastSavePatience);
+        return exitCode == 0 && main.PlayerStorage.SaveProblem is not null ? ExitProgressNotSaved : exitCode;
+    }
 
     private static WindowOptions ToWindowOptions(ParseResult options) => new()
     {

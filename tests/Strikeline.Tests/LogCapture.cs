@@ -17,15 +17,31 @@ public sealed class LogCapture : ILogSink, IDisposable
         Log.Sink = this;
     }
 
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
+    /// <summary>The lines so far, copied: a store's writer may log on its own thread while a test reads.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (lines)
+            {
+                return [.. lines];
+            }
+        }
+    }
 
     public IEnumerable<string> Errors => Of(LogLevel.Error);
 
     public IEnumerable<string> Warnings => Of(LogLevel.Warning);
 
-    public void Write(LogLevel level, string message) => lines.Add((level, message));
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines)
+        {
+            lines.Add((level, message));
+        }
+    }
 
     public void Dispose() => Log.Sink = previous;
 
-    private IEnumerable<string> Of(LogLevel level) => lines.Where(line => line.Level == level).Select(line => line.Message);
+    private IEnumerable<string> Of(LogLevel level) => Lines.Where(line => line.Level == level).Select(line => line.Message);
 }

@@ -6,8 +6,12 @@ using Strikeline.Engine.Diagnostics;
 
 namespace Strikeline.Engine.Storage;
 
-/// <summary>A store that keeps every key in one JSON file in a directory and replaces that file atomically on save.</summary>
-public sealed class FileKeyValueStore : DictionaryKeyValueStore
+/// <summary>
+/// A store that keeps every key in one JSON file in a directory and replaces that file atomically on save. Saves are
+/// written on a thread of the store's own (<see cref="StoreWriter"/>), the latest first, so that a save point never
+/// waits for the disk; <see cref="Flush"/> waits for them, and disposing finishes them and stops the writer.
+/// </summary>
+public sealed class FileKeyValueStore : DictionaryKeyValueStore, IDisposable
 {
     internal const string FileName = "store.json";
     internal const string TempFileName = FileName + ".tmp";
@@ -20,6 +24,9 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
     private const string UnreadableSuffix = ".unreadable-";
     private const string SetAsideSuffix = ".set-aside-";
     private const int FaultsNamed = 3;
+
+    // How long disposing waits for the saves handed over, unless a wait has already run out on this disk.
+    private static readonly TimeSpan DisposePatience = TimeSpan.FromSeconds(10);
 
     // A file of at most MaxFileBytes cannot nest deeper than this; a value nested deep under a key the game does not
     // know is no reason to refuse the file.
@@ -35,6 +42,8 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
 
     private readonly string directory;
     private readonly TimeProvider time;
+    private readonly StoreWriter writer;
+    private bool diskTimedOut;
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/>, creating the directory when it is missing, and commits once
@@ -61,19 +70,24 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
             }
 
             // Finding out now that nothing can be saved costs the player nothing; finding out at the first save
-            // point would cost everything played until then.
-            Commit();
+            // point would cost everything played until then. So this one write is waited for.
+            WriteSnapshot([.. Values]);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"the save folder {this.directory} cannot be used: {OneLine(exception.Message)}", exception);
         }
+
+        writer = new StoreWriter($"store writer for {FilePath}", WriteSnapshot, EndCommit);
     }
 
     /// <summary>The file that holds the committed contents.</summary>
     public string FilePath { get; }
 
-    /// <summary>Runs once the new contents are on disk and before they replace the old file, so tests can crash there.</summary>
+    /// <summary>
+    /// Runs once the new contents are on disk and before they replace the old file (on the writer's thread for a
+    /// save), so tests can crash or hold the disk there.
+    /// </summary>
     internal Action? BeforeReplace { get; set; }
 
     private string TempPath => Path.Combine(directory, TempFileName);
@@ -91,8 +105,35 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         return backupPath;
     }
 
+    /// <summary>Waits until every save handed over has been written or has failed; false when <paramref name="timeout"/> ran out first.</summary>
+    public override bool Flush(TimeSpan timeout)
+    {
+        var idle = writer.WaitUntilIdle(timeout);
+        diskTimedOut |= !idle;
+        return idle;
+    }
+
+    /// <summary>
+    /// Finishes the saves handed over (for at most ten seconds, and not at all once a wait on this disk has run out)
+    /// and stops the writer: nothing is written after, and a save then is refused.
+    /// </summary>
+    public void Dispose()
+    {
+        if (!diskTimedOut)
+        {
+            Flush(DisposePatience);
+        }
+
+        writer.Dispose();
+    }
+
+    /// <summary>Hands the snapshot to the writer; its end reaches <see cref="DictionaryKeyValueStore.CommitEnded"/> from there.</summary>
+    /// <exception cref="ObjectDisposedException">The store was disposed.</exception>
+    protected override void Commit(KeyValuePair<string, string>[] snapshot) => writer.Write(snapshot);
+
     /// <summary>Writes everything to a temporary file, flushes it to the disk and only then renames it over the store.</summary>
-    protected override void Commit() => WriteWhole(TempPath, WriteValues, temporary => File.Move(temporary, FilePath, overwrite: true));
+    private void WriteSnapshot(KeyValuePair<string, string>[] snapshot) =>
+        WriteWhole(TempPath, stream => WriteValues(stream, snapshot), temporary => File.Move(temporary, FilePath, overwrite: true));
 
     /// <summary>
     /// Writes a new file at <paramref name="temporary"/>, flushes it to the disk and hands it to <paramref name="name"/>,
@@ -120,16 +161,16 @@ public sealed class FileKeyValueStore : DictionaryKeyValueStore
         }
     }
 
-    private void WriteValues(Stream stream)
+    private static void WriteValues(Stream stream, KeyValuePair<string, string>[] snapshot)
     {
-        using var writer = new Utf8JsonWriter(stream, WriterOptions);
-        writer.WriteStartObject();
-        foreach (var (key, value) in Values)
+        using var json = new Utf8JsonWriter(stream, WriterOptions);
+        json.WriteStartObject();
+        foreach (var (key, value) in snapshot)
         {
-            writer.WriteString(key, value);
+            json.WriteString(key, value);
         }
 
-        writer.WriteEndObject();
+        json.WriteEndObject();
     }
 
     // A temporary file outliving its save means that save never reached the rename, so the store file still holds

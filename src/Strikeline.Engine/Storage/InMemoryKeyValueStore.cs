@@ -18,5 +18,9 @@ public sealed class InMemoryKeyValueStore : DictionaryKeyValueStore
         return $"backup #{backedUpTexts.Count}";
     }
 
-    protected override void Commit() => SaveCount++;
+    protected override void Commit(KeyValuePair<string, string>[] snapshot)
+    {
+        SaveCount++;
+        EndCommit(null);
+    }
 }

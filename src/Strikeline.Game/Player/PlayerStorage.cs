@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strikeline.Engine.Diagnostics;
 using Strikeline.Engine.Maths;
 using Strikeline.Engine.Storage;
@@ -24,14 +25,18 @@ public sealed class PlayerStorage
     private readonly TimeProvider timeProvider;
 
     private PlayerData? concretePlayerData;
-    private string? lastSaveFailure;
+
+    // Set and cleared where the store tells how its commits ended, which may be its writer's thread.
+    private volatile string? lastSaveFailure;
     private string? savingStoppedReason;
+    private string? unfinishedSave;
 
     public PlayerStorage(IKeyValueStore store, RandomSource random, TimeProvider timeProvider)
     {
         this.store = store;
         this.random = random;
         this.timeProvider = timeProvider;
+        store.CommitEnded += NoteSaveEnded;
     }
 
     /// <summary>The current record; none until <see cref="LoadPlayer"/> (the loading screen clears it to wait on it).</summary>
@@ -42,11 +47,11 @@ public sealed class PlayerStorage
     }
 
     /// <summary>
-    /// Why the progress of this run is not safely in the store: the last save failed, or saving was stopped because a
-    /// stored text the game could not read as written could not be backed up either. Null while nothing stands in the
-    /// way of saving.
+    /// Why the progress of this run is not safely in the store: the last save failed, the disk did not finish it in
+    /// time at the end (<see cref="FinishSaving"/>), or saving was stopped because a stored text the game could not
+    /// read as written could not be backed up either. Null while nothing stands in the way of saving.
     /// </summary>
-    public string? SaveProblem => savingStoppedReason ?? lastSaveFailure;
+    public string? SaveProblem => savingStoppedReason ?? lastSaveFailure ?? unfinishedSave;
 
     /// <summary>
     /// Reads the stored record, or starts afresh when there is none. One value that cannot be read costs only that
@@ -69,8 +74,10 @@ public sealed class PlayerStorage
     }
 
     /// <summary>
-    /// Writes the current record and commits the store. A failure is said once, in one line, and the next save point
-    /// tries again; <see cref="SaveProblem"/> tells the host whether the last try reached the disk.
+    /// Writes the current record into the store and commits it; the frame pays for the record's text only, and the
+    /// store writes it to the disk without holding the frame up. A failure is said once, in one line, whenever the
+    /// write ends, and the next save point tries again; <see cref="SaveProblem"/> tells the host, once
+    /// <see cref="FinishSaving"/> has waited for the last write, whether it reached the disk.
     /// </summary>
     public void SavePlayer()
     {
@@ -79,27 +86,26 @@ public sealed class PlayerStorage
             return;
         }
 
+        // The record is the main thread's to change, so its text is made here; a writer reading it live could catch
+        // a purchase half done.
         store.SetString(storeSaveString, PlayerDataJson.Write(concretePlayerData));
-        try
-        {
-            store.Save();
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            if (lastSaveFailure is null)
-            {
-                Log.Error($"The progress could not be saved: {exception.Message.ReplaceLineEndings(" ")}");
-            }
+        store.Save();
+    }
 
-            lastSaveFailure = exception.Message;
+    /// <summary>
+    /// Waits, for at most <paramref name="patience"/>, until the last save point's write has reached the disk or
+    /// failed, so that a run does not end before its progress is saved and <see cref="SaveProblem"/> tells the truth.
+    /// A disk that does not answer in time is said in one line and becomes the save problem.
+    /// </summary>
+    public void FinishSaving(TimeSpan patience)
+    {
+        if (store.Flush(patience))
+        {
             return;
         }
 
-        if (lastSaveFailure is not null)
-        {
-            Log.Info("The progress is saved again.");
-            lastSaveFailure = null;
-        }
+        unfinishedSave = string.Create(CultureInfo.InvariantCulture, $"the disk had not finished the last save after {patience.TotalSeconds:0.##} s");
+        Log.Error($"The progress could not be saved: {unfinishedSave}, and the game does not wait any longer.");
     }
 
     /// <summary>
@@ -194,6 +200,28 @@ public sealed class PlayerStorage
         var delaySeconds = data.RateTries == 0 ? baseParameters.ReRateUsDelta : baseParameters.SecondReRateUsDelta;
         var elapsed = timeProvider.GetUtcNow().UtcDateTime - (DateTime)data.DateLastRateTry;
         return elapsed.Ticks >= delaySeconds * TimeSpan.TicksPerSecond;
+    }
+
+    // One line when saving stops working, one when it works again; the writes end in the order they were made.
+    private void NoteSaveEnded(Exception? failure)
+    {
+        if (failure is null)
+        {
+            if (lastSaveFailure is not null)
+            {
+                Log.Info("The progress is saved again.");
+                lastSaveFailure = null;
+            }
+
+            return;
+        }
+
+        if (lastSaveFailure is null)
+        {
+            Log.Error($"The progress could not be saved: {failure.Message.ReplaceLineEndings(" ")}");
+        }
+
+        lastSaveFailure = failure.Message;
     }
 
     private GameStorage Configuration => gameStorageSO

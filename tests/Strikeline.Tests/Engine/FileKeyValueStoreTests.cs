@@ -10,11 +10,15 @@ public sealed class FileKeyValueStoreTests : IDisposable
     private const string InstantText = "20240102T030405678Z";
     private static readonly DateTimeOffset Instant = new(2024, 1, 2, 3, 4, 5, 678, TimeSpan.Zero);
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     private readonly TempDirectory directory = new();
     private readonly LogCapture log = new();
+    private readonly List<FileKeyValueStore> opened = [];
 
     public void Dispose()
     {
+        EndEarlierRuns();
         log.Dispose();
         directory.Dispose();
     }
@@ -25,7 +29,49 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     private string SetAsidePath => Path.Combine(directory.Path, $"{FileKeyValueStore.FileName}.set-aside-{InstantText}");
 
-    private FileKeyValueStore Open() => new(directory.Path, new FixedTime(Instant));
+    /// <summary>
+    /// Opens the store as a new start of the game does: after the run before has ended, its saves finished (disposing
+    /// waits for them), so that what this store reads is what that run left on the disk.
+    /// </summary>
+    private FileKeyValueStore Open(TimeProvider? time = null)
+    {
+        EndEarlierRuns();
+        var store = new FileKeyValueStore(directory.Path, time ?? new FixedTime(Instant));
+        lock (opened)
+        {
+            opened.Add(store);
+        }
+
+        return store;
+    }
+
+    private void EndEarlierRuns()
+    {
+        lock (opened)
+        {
+            opened.ForEach(store => store.Dispose());
+            opened.Clear();
+        }
+    }
+
+    /// <summary>Saves and waits for the write, collecting how it ended; the store tells that on its writer's thread.</summary>
+    private static Exception? SaveAndWait(FileKeyValueStore store)
+    {
+        var ends = new System.Collections.Concurrent.ConcurrentQueue<Exception?>();
+        void Ended(Exception? failure) => ends.Enqueue(failure);
+        store.CommitEnded += Ended;
+        try
+        {
+            store.Save();
+            Assert.True(store.Flush(Patience), "The save was never written.");
+        }
+        finally
+        {
+            store.CommitEnded -= Ended;
+        }
+
+        return ends.LastOrDefault();
+    }
 
     [Theory]
     [InlineData("")]
@@ -76,9 +122,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         var nested = Path.Combine(directory.Path, "data", "strikeline");
 
-        var store = new FileKeyValueStore(nested);
+        using var store = new FileKeyValueStore(nested);
         store.SetString("a", "1");
-        store.Save();
+        Assert.Null(SaveAndWait(store));
 
         Assert.True(File.Exists(Path.Combine(nested, FileKeyValueStore.FileName)));
         Assert.Empty(log.Lines);
@@ -145,7 +191,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
 
         // Opening a pipe for reading would wait for a writer that never comes; the test must not wait with it.
-        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+        var store = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.False(store.HasKey("a"));
         Assert.Equal("{}", File.ReadAllText(StorePath));
@@ -204,7 +250,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Open();
         File.WriteAllText(StorePath, content);
 
-        new FileKeyValueStore(directory.Path, new FixedTime(Instant.AddSeconds(1)));
+        Open(new FixedTime(Instant.AddSeconds(1)));
 
         var copies = Directory.GetFiles(directory.Path, $"{FileKeyValueStore.FileName}.*-*");
         Assert.Equal(content, File.ReadAllText(Assert.Single(copies)));
@@ -240,7 +286,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         Directory.CreateDirectory(StorePath);
 
-        var refused = Assert.Throws<IOException>(Open);
+        var refused = Assert.Throws<IOException>(() => Open());
 
         Assert.StartsWith($"the save folder {directory.Path} cannot be used: ", refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
@@ -255,10 +301,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
         File.Delete(StorePath);
         Directory.CreateDirectory(StorePath);
 
-        Assert.Throws<IOException>(store.Save);
+        Assert.IsAssignableFrom<IOException>(SaveAndWait(store));
 
+        // Nothing changed since, but the failed save is owed.
         Directory.Delete(StorePath);
-        store.Save();
+        Assert.Null(SaveAndWait(store));
         Assert.Equal("new", Open().GetString("progress"));
     }
 
@@ -302,7 +349,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
             throw new IOException("power cut");
         };
 
-        Assert.Throws<IOException>(second.Save);
+        Assert.Equal("power cut", SaveAndWait(second)?.Message);
 
         Assert.Contains("\"new\"", pending);
         Assert.False(File.Exists(TempPath));
@@ -318,7 +365,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         for (var save = 0; save < 3; save++)
         {
             store.SetString("progress", $"step {save}");
-            Assert.ThrowsAny<IOException>(store.Save);
+            Assert.IsAssignableFrom<IOException>(SaveAndWait(store));
         }
 
         Assert.Empty(log.Lines);
@@ -342,7 +389,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         var first = Open();
         first.SetString("progress", "old");
-        first.Save();
+        Assert.Null(SaveAndWait(first));
         File.WriteAllText(TempPath, "{\"progress\": \"ne");
 
         var reopened = Open();

@@ -47,6 +47,21 @@ public abstract class KeyValueStoreContract
     }
 
     [Fact]
+    public void Each_commit_is_heard_once_it_has_ended_and_a_save_with_nothing_changed_commits_nothing()
+    {
+        var ends = new System.Collections.Concurrent.ConcurrentQueue<Exception?>();
+        Store.CommitEnded += ends.Enqueue;
+        Store.SetString("a", "1");
+
+        Store.Save();
+        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
+        Store.Save();
+        Assert.True(Store.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal([null], ends);
+    }
+
+    [Fact]
     public void BackUp_copies_the_text_and_leaves_the_store_as_it_is()
     {
         Store.SetString("broken", "{not json");
@@ -122,5 +137,9 @@ public sealed class FileKeyValueStoreContractTests : KeyValueStoreContract, IDis
 
     protected override IKeyValueStore Store => store;
 
-    public void Dispose() => directory.Dispose();
+    public void Dispose()
+    {
+        store.Dispose();
+        directory.Dispose();
+    }
 }

@@ -417,14 +417,16 @@ public sealed class PlayerStorageTests : IDisposable
 
         public override string BackUp(string key) => BackUpFails ? throw new IOException("no room for a copy") : TextToBackUp(key);
 
-        protected override void Commit()
+        protected override void Commit(KeyValuePair<string, string>[] snapshot)
         {
             if (CommitFails)
             {
-                throw new IOException("disk full");
+                EndCommit(new IOException("disk full"));
+                return;
             }
 
             Commits++;
+            EndCommit(null);
         }
     }
 }
