@@ -31,6 +31,9 @@ public static class MainSceneBuilder
     {
         VibrationController.Device = devices.Vibration;
         DependencyContainer.Random = devices.Random;
+        // Shakes move the camera, and what the camera shows decides whom the hero aims at: they draw from the run's
+        // source too, or a seeded run would not replay.
+        scene.Tweens.Random = devices.Random;
         scene.Application.Version = GameVersion.Current;
         scene.Actions.SetBindings(ControlTable.Bindings);
         scene.Physics.Capacities = FightPhysics.Capacities;

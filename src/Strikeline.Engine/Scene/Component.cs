@@ -339,7 +339,7 @@ public abstract class Component
         stage = ComponentStage.Destroyed;
         StopAllRoutines();
         subscriptions?.StopAll();
-        Scene.Unregister(this);
+        Scene.OnComponentDestroyed(this);
         if (!wasSetUp)
         {
             return;

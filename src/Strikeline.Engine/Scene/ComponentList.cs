@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Strikeline.Engine;
 
 /// <summary>
@@ -9,6 +11,9 @@ internal sealed class ComponentList
     private readonly int slotIndex;
     private Component?[] items = new Component?[64];
     private bool hasHoles;
+
+    // Components that are made and not yet destroyed and override this hook, whether they are switched on or not.
+    private int members;
 
     public ComponentList(ComponentHooks hook, int slotIndex)
     {
@@ -22,6 +27,26 @@ internal sealed class ComponentList
     public int Count { get; private set; }
 
     public Component? this[int index] => items[index];
+
+    /// <summary>
+    /// Counts a component just made that may be listed here and makes its room now. Pools make their objects while
+    /// a level loads and switch them on in play, as many at once as a fight's draws bring (coins that land near the
+    /// hero fly on to him at once), and a pass in which some go off and others come on keeps the holes of the first
+    /// until it ends: with room for every member twice over, switching made objects on and off never grows the list
+    /// in the middle of a fight.
+    /// </summary>
+    public void Reserve()
+    {
+        members++;
+        var room = members * 2;
+        if (items.Length < room)
+        {
+            Array.Resize(ref items, (int)BitOperations.RoundUpToPowerOf2((uint)room));
+        }
+    }
+
+    /// <summary>A member was destroyed: it will never be listed again. The room it had is kept.</summary>
+    public void Release() => members--;
 
     public void Add(Component component)
     {
@@ -87,6 +112,30 @@ internal sealed class ComponentHookLists
     }
 
     public ComponentList this[ComponentHooks hook] => lists[Array.IndexOf(ComponentHookTable.Listed, hook)];
+
+    /// <summary>Makes room in the list of each hook its type overrides for a component just made.</summary>
+    public void Reserve(Component component)
+    {
+        foreach (var list in lists)
+        {
+            if ((component.Hooks & list.Hook) != 0)
+            {
+                list.Reserve();
+            }
+        }
+    }
+
+    /// <summary>A component made earlier is destroyed and needs its room no more.</summary>
+    public void Release(Component component)
+    {
+        foreach (var list in lists)
+        {
+            if ((component.Hooks & list.Hook) != 0)
+            {
+                list.Release();
+            }
+        }
+    }
 
     /// <summary>Lists the component for each hook its type overrides.</summary>
     public void Add(Component component)

@@ -210,6 +210,7 @@ public sealed class Scene : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
+        hookLists.Reserve(component);
         if (creationDepth > 0)
         {
             pendingCreation.Add(component);
@@ -263,6 +264,12 @@ public sealed class Scene : IDisposable
         {
             cameras.Remove(camera);
         }
+    }
+
+    internal void OnComponentDestroyed(Component component)
+    {
+        Unregister(component);
+        hookLists.Release(component);
     }
 
     internal void QueueDestroy(GameObject gameObject) => destroyQueue.Add(gameObject);

@@ -35,7 +35,7 @@ public sealed class TweenSystem
     /// <summary>The ease of tweens that set none, taken when each tween is made.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
-    /// <summary>The randomness of shakes; reseed it, or hand in the run's source, to replay a run.</summary>
+    /// <summary>The randomness of shakes; reseed it, or hand in the run's source, so that a seeded run replays.</summary>
     public RandomSource Random
     {
         get => random;
