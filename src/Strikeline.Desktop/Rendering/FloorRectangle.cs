@@ -68,11 +68,12 @@ internal readonly record struct FloorRectangle(float Height, Vector2 Min, Vector
     }
 
     /// <summary>
-    /// Whether every ray through the camera's view meets the rectangle's top inside it, between the near and far
-    /// planes. The rays through the view's corners decide it: where they all do, the view's outline on the ground is
-    /// inside the rectangle, and so is all between them, the distances between theirs.
+    /// Whether every ray through the camera's view meets the rectangle's top inside it, past the near plane and
+    /// nearer than <paramref name="farthest"/> (the depth from which something else would show instead). The rays
+    /// through the view's corners decide it: where they all do, the view's outline on the ground is inside the
+    /// rectangle, and so is all between them, the depths between theirs.
     /// </summary>
-    public bool FillsView(Camera camera)
+    public bool FillsView(Camera camera, float farthest)
     {
         var transform = camera.Transform;
         var position = transform.Position;
@@ -85,7 +86,7 @@ internal readonly record struct FloorRectangle(float Height, Vector2 Min, Vector
         {
             var across = right * (corner % 2 == 0 ? -halfWidth : halfWidth) + up * (corner < 2 ? -halfHeight : halfHeight);
             var (origin, direction) = camera.Orthographic ? (position + across, forward) : (position, forward + across);
-            if (!Meets(origin, direction, camera.NearClip, camera.FarClip))
+            if (!Meets(origin, direction, camera.NearClip, farthest))
             {
                 return false;
             }

@@ -110,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaqueMeshes(world);
         DrawOutlines(world);
         // A floor that fills the view leaves the sky no pixel: its panel would only be depth-tested away everywhere.
-        if (world.Sky is { } sky && !staticBatches.FloorFillsView(camera))
+        if (world.Sky is { } sky && !staticBatches.FloorFillsView(camera, SkyPainter.PanelDepth(camera)))
         {
             SkyPainter.Draw(sky, view, camera, whiteTexture);
         }

@@ -48,12 +48,15 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    /// <summary>Whether an intact batch holds a floor that fills the camera's whole view, so that nothing behind it shows.</summary>
-    public bool FloorFillsView(Camera camera)
+    /// <summary>
+    /// Whether an intact batch holds a floor that fills the camera's whole view nearer than <paramref name="farthest"/>,
+    /// so that nothing behind it shows.
+    /// </summary>
+    public bool FloorFillsView(Camera camera, float farthest)
     {
         foreach (var batch in batches)
         {
-            if (batch.Intact && batch.Floor is { } floor && floor.FillsView(camera))
+            if (batch.Intact && batch.Floor is { } floor && floor.FillsView(camera, farthest))
             {
                 return true;
             }

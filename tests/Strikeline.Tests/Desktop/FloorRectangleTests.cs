@@ -83,7 +83,7 @@ public sealed class FloorRectangleTests : IDisposable
         camera.FarClip = farClip;
         var floor = new FloorRectangle(0f, new Vector2(-floorSize * 0.5f), new Vector2(floorSize * 0.5f));
 
-        Assert.True(fills == floor.FillsView(camera), view);
+        Assert.True(fills == floor.FillsView(camera, camera.FarClip), view);
     }
 
     [Theory]
@@ -97,6 +97,6 @@ public sealed class FloorRectangleTests : IDisposable
         camera.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var floor = new FloorRectangle(0f, new Vector2(-50f), new Vector2(50f));
 
-        Assert.Equal(fills, floor.FillsView(camera));
+        Assert.Equal(fills, floor.FillsView(camera, camera.FarClip));
     }
 }
