@@ -140,17 +140,17 @@ public static class MissionLevelBuilder
     // Weak, so that the layouts of a scene that is gone take their ground with them.
     private static readonly ConditionalWeakTable<LevelLayout, Mesh> GroundMeshes = new();
 
-    // One mesh per layout, made on the first trip there: a wide plain, the floor in speckled tiles, the road along
-    // the route. A tile covers a block of two by two cells wherever the block is all floor and all road or all off
-    // it, and single cells draw the edges of the road and of the floor: a quarter of the vertices, which a software
-    // renderer transforms on one thread, with the same outline.
+    // One mesh per layout, made on the first trip there: the floor in speckled tiles, the road along the route, a
+    // wide plain just below. A tile covers a block of two by two cells wherever the block is all floor and all road or
+    // all off it, and single cells draw the edges of the road and of the floor: a quarter of the vertices, which a
+    // software renderer transforms on one thread, with the same outline. The plain comes last, so that the depth test
+    // turns its pixels under the tiles away before they are shaded: the floor in view is filled once, not twice.
     internal static Mesh GroundMesh(LevelLayout layout, FloorPlan floor)
     {
         return GroundMeshes.GetValue(layout, _ =>
         {
             var look = layout.Look;
             var builder = new MeshBuilder();
-            builder.Add(MeshPrimitives.Plane(FloorSize, FloorSize, look.Ground), new Vector3(0f, -0.02f, 0f), Quaternion.Identity, Vector3.One, Color.White);
             var tiled = new HashSet<(int X, int Z)>();
             Span<bool?> kinds = stackalloc bool?[GroundTile * GroundTile];
             foreach (var (x, z) in floor.Cells())
@@ -182,6 +182,7 @@ public static class MissionLevelBuilder
                 }
             }
 
+            builder.Add(MeshPrimitives.Plane(FloorSize, FloorSize, look.Ground), new Vector3(0f, -0.02f, 0f), Quaternion.Identity, Vector3.One, Color.White);
             return builder.Build($"{layout.World} Ground");
         });
     }

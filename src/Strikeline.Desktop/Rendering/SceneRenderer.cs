@@ -109,7 +109,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLight(world);
         DrawOpaqueMeshes(world);
         DrawOutlines(world);
-        if (world.Sky is { } sky)
+        // A floor that fills the view leaves the sky no pixel: its panel would only be depth-tested away everywhere.
+        if (world.Sky is { } sky && !staticBatches.FloorFillsView(camera, SkyPainter.PanelDepth(camera)))
         {
             SkyPainter.Draw(sky, view, camera, whiteTexture);
         }
@@ -176,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowCasters.Clear();
         transparentDraws.Clear();
         repeated.Clear();
-        DrawStaticBatches(world);
+        staticBatches.Refresh(world);
         DrawBodies(world);
         var renderers = world.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -223,6 +224,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawRepeatedMeshes();
+
+        // The ground is static: drawn after what stands on it, its pixels hidden by bodies and props are turned away
+        // by the depth test before they are shaded.
+        DrawStaticBatches();
     }
 
     private void DrawRepeatedMeshes()
@@ -253,9 +258,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(gpuMesh, partsMaterial, Matrix4x4.Identity);
     }
 
-    private void DrawStaticBatches(RenderWorld world)
+    private void DrawStaticBatches()
     {
-        staticBatches.Refresh(world);
         var batches = staticBatches.Batches;
         for (var i = 0; i < batches.Count; i++)
         {

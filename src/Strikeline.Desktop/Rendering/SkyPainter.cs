@@ -22,11 +22,14 @@ internal static class SkyPainter
     // Far enough that everything the camera sees is in front, near enough that depth can still tell it from the plane.
     private const float FarPlaneShare = 0.999f;
 
+    /// <summary>How far ahead of the camera the sky's panel lies: whatever is farther is painted over by it.</summary>
+    public static float PanelDepth(Camera camera) => camera.FarClip * FarPlaneShare;
+
     public static void Draw(SkyMaterial sky, ViewCamera view, Camera camera, Texture2D white)
     {
         var pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f));
         var slope = MathF.Tan(view.VerticalFieldOfView * MathF.PI / 360f);
-        var distance = camera.FarClip * FarPlaneShare;
+        var distance = PanelDepth(camera);
         var halfHeight = camera.Orthographic ? camera.OrthographicSize : slope * distance;
         var centre = view.Position + view.Forward * distance;
         var across = view.Right * (halfHeight * camera.Aspect);

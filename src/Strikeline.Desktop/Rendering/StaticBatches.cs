@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Engine.Cameras;
 using Strikeline.Engine.Rendering;
 using BlendMode = Strikeline.Engine.Rendering.BlendMode;
 using EngineMaterial = Strikeline.Engine.Rendering.Material;
@@ -47,6 +48,23 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether an intact batch holds a floor that fills the camera's whole view nearer than <paramref name="farthest"/>,
+    /// so that nothing behind it shows.
+    /// </summary>
+    public bool FloorFillsView(Camera camera, float farthest)
+    {
+        foreach (var batch in batches)
+        {
+            if (batch.Intact && batch.Floor is { } floor && floor.FillsView(camera, farthest))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Whether a batch draws <paramref name="renderer"/> this frame, so that it is not drawn on its own.</summary>
     public bool Covers(MeshRenderer renderer) => batchOf.TryGetValue(renderer, out var batch) && batch.Intact;
 
@@ -78,8 +96,11 @@ internal sealed class StaticBatches : IDisposable
             group.Add(renderer);
         }
 
-        foreach (var ((material, _, _), group) in groups)
+        foreach (var ((material, _, _), unordered) in groups)
         {
+            // Highest first, so that the ground, under all that stands on it, is drawn after it: seen from above, the
+            // depth test then turns the ground's hidden pixels away before they are shaded. Ties keep their order.
+            var group = unordered.OrderByDescending(renderer => renderer.WorldBounds.Max.Y).ToList();
             var first = 0;
             var vertices = 0;
             for (var i = 0; i <= group.Count; i++)
@@ -161,6 +182,7 @@ internal sealed class StaticBatches : IDisposable
             }
 
             Bounds = bounds;
+            Floor = FindFloor();
             Mesh = writer.Write(memberMeshes, memberMatrices, bounds.Center, tagParts: false, hull: false);
             Model = RaylibSpace.ModelMatrix(Matrix4x4.CreateTranslation(bounds.Center));
         }
@@ -173,6 +195,9 @@ internal sealed class StaticBatches : IDisposable
 
         /// <summary>The box around every member, in the world.</summary>
         public Bounds Bounds { get; }
+
+        /// <summary>A level rectangle of ground that one member fills whole, if any does.</summary>
+        public FloorRectangle? Floor { get; }
 
         /// <summary>Whether every member still stands and looks as when it was merged.</summary>
         public bool Intact { get; private set; } = true;
@@ -199,5 +224,20 @@ internal sealed class StaticBatches : IDisposable
         }
 
         public void Dispose() => Raylib_cs.Raylib.UnloadMesh(Mesh);
+
+        // Only flat members are looked through: a ground is far wider than it is high, and props need no walk over their corners.
+        private FloorRectangle? FindFloor()
+        {
+            for (var i = 0; i < members.Length; i++)
+            {
+                var extents = members[i].WorldBounds.Extents;
+                if (extents.Y < 0.01f * MathF.Min(extents.X, extents.Z) && FloorRectangle.TryFind(memberMeshes[i], memberMatrices[i], out var floor))
+                {
+                    return floor;
+                }
+            }
+
+            return null;
+        }
     }
 }

@@ -21,8 +21,12 @@ public sealed class GroundMeshTests
         var colors = mesh.Colors;
         var covered = new Dictionary<(int X, int Z), int>();
 
-        // The wide plain under the floor comes first, then each tile as two triangles of three corners.
-        for (var quad = TileVertices; quad < positions.Length; quad += TileVertices)
+        // Each tile as two triangles of three corners, then the wide plain under the floor: drawn last, its pixels
+        // under the tiles fail the depth test before they are shaded.
+        var plain = positions.Length - TileVertices;
+        Assert.All(positions[plain..].ToArray(), corner => Assert.True(corner.Y < 0f, $"the plain's corner {corner} is not under the tiles"));
+        Assert.All(positions[..plain].ToArray(), corner => Assert.Equal(0f, corner.Y));
+        for (var quad = 0; quad < plain; quad += TileVertices)
         {
             var (minX, maxX) = (positions[quad].X, positions[quad].X);
             var (minZ, maxZ) = (positions[quad].Z, positions[quad].Z);
