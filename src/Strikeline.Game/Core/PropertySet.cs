@@ -29,6 +29,9 @@ public sealed class PropertySet
 
     public int GetPrice(int level) => (int)PriceCurve.Evaluate(level);
 
+    /// <summary>What the level after <paramref name="level"/> costs as the store's button asks it and charges it: rounded.</summary>
+    public int GetNextLevelPrice(int level) => DependencyContainer.Round(GetPrice(level + 1));
+
     public int GetMaxValue() => DependencyContainer.Round(BalanceCurve.Evaluate(BalanceCurve.LastKey.Time));
 
     public bool IsMaxLevel(int level) => BalanceCurve.LastKey.Time <= level;

@@ -77,7 +77,7 @@ public partial class ItemView : Component
         GameObject.SetActive(true);
 
         currencyLevel = Record.PlayerPropertiesValues.GetPropertyLevel(propertySet.PlayerPropertyType);
-        price = DependencyContainer.Round(propertySet.GetPrice(currencyLevel + 1));
+        price = propertySet.GetNextLevelPrice(currencyLevel);
         isMaxLevel = propertySet.IsMaxLevel(currencyLevel);
         valueCurrency = propertySet.GetValueByLevel(currencyLevel);
         valueNext = propertySet.GetValueByLevel(currencyLevel + 1);

@@ -217,9 +217,8 @@ public sealed class UIUpgradeBuild : Component, IInterfacePanel
             return false;
         }
 
-        var set = SetOf(property);
         var level = Record.PlayerPropertiesValues.GetPropertyLevel(property);
-        return Record.PlayerInventory.GetResourceCount(ResourceType.Coin) >= DependencyContainer.Round(set.GetPrice(level + 1));
+        return Record.PlayerInventory.GetResourceCount(ResourceType.Coin) >= SetOf(property).GetNextLevelPrice(level);
     }
 
     public bool AvialableTutorialHandByPage(ItemView.UpgradeType page)

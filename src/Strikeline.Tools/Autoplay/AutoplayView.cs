@@ -162,25 +162,14 @@ public sealed class AutoplayView
     private LevelZone? CurrentMissionZone => MissionLevel?.levelZones.CurrentZone;
 
     /// <summary>Whether the record's level of a property has a next one in the balance, for the store to sell.</summary>
-    public bool CanUpgrade(PropertyType property) => Record is { } record && main.GameStorage.GameParameters.Balance.GetPropertySet(property) is { } set
-        && !set.IsMaxLevel(record.PlayerPropertiesValues.GetPropertyLevel(property));
+    public bool CanUpgrade(PropertyType property) => Standing(property) is (var set, var level) && !set.IsMaxLevel(level);
 
     /// <summary>What a property is worth at the record's level, as its card in the store shows it; zero without a record or a balance for it.</summary>
-    public int ValueOf(PropertyType property) => Record is { } record && main.GameStorage.GameParameters.Balance.GetPropertySet(property) is { } set
-        ? set.GetValueByLevel(record.PlayerPropertiesValues.GetPropertyLevel(property))
-        : 0;
+    public int ValueOf(PropertyType property) => Standing(property) is (var set, var level) ? set.GetValueByLevel(level) : 0;
 
     /// <summary>The rounded price of a property's next level, as the buy button asks it; <see cref="int.MaxValue"/> past the last level.</summary>
-    public int NextLevelPrice(PropertyType property)
-    {
-        if (main.GameStorage.GameParameters.Balance.GetPropertySet(property) is not { } set || Record is not { } record)
-        {
-            return int.MaxValue;
-        }
-
-        var level = record.PlayerPropertiesValues.GetPropertyLevel(property);
-        return set.IsMaxLevel(level) ? int.MaxValue : DependencyContainer.Round(set.GetPrice(level + 1));
-    }
+    public int NextLevelPrice(PropertyType property) =>
+        Standing(property) is (var set, var level) && !set.IsMaxLevel(level) ? set.GetNextLevelPrice(level) : int.MaxValue;
 
     /// <summary>Whether the first solid thing on the level line from the hero's muzzle to the soldier is that soldier.</summary>
     public bool HasLineOfFire(SoldierSight soldier)
@@ -216,6 +205,12 @@ public sealed class AutoplayView
 
         throw new InvalidOperationException($"'{element.GameObject.Name}' is on no canvas.");
     }
+
+    // The balance of a property and the record's level of it; none without a record or a balance for it.
+    private (PropertySet Set, int Level)? Standing(PropertyType property) =>
+        Record is { } record && main.GameStorage.GameParameters.Balance.GetPropertySet(property) is { } set
+            ? (set, record.PlayerPropertiesValues.GetPropertyLevel(property))
+            : null;
 
     // A level copy's route is its world's layout's, in the copy's space: the copy's root places it in the world. Each
     // trip brings a fresh copy, read once, by index: the lists' enumerators would be boxed.
