@@ -6,7 +6,7 @@ using Strikeline.Game.Core;
 namespace Strikeline.Tools.Autoplay;
 
 /// <summary>A soldier as the screen shows him: where he stands, how hurt he is, how far he sees. Two sights of one soldier are equal.</summary>
-public readonly record struct SoldierSight
+public readonly struct SoldierSight : IEquatable<SoldierSight>
 {
     private readonly Soldier soldier;
 
@@ -26,6 +26,16 @@ public readonly record struct SoldierSight
 
     /// <summary>Whether the camera shows him.</summary>
     public bool OnScreen => DependencyContainer.IsVisibleToCamera(soldier.Transform);
+
+    public static bool operator ==(SoldierSight left, SoldierSight right) => left.Equals(right);
+
+    public static bool operator !=(SoldierSight left, SoldierSight right) => !left.Equals(right);
+
+    public bool Equals(SoldierSight other) => ReferenceEquals(soldier, other.soldier);
+
+    public override bool Equals(object? obj) => obj is SoldierSight other && Equals(other);
+
+    public override int GetHashCode() => soldier.GetHashCode();
 
     /// <summary>Whether a body a ray met is this soldier's.</summary>
     internal bool Is(GameObject body) => ReferenceEquals(body, soldier.GameObject);
