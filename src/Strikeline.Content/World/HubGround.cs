@@ -146,7 +146,7 @@ public static class HubGround
         {
             for (var i = 0; i + 1 < path.Length; i++)
             {
-                if (DistanceToSegment(point, path[i], path[i + 1]) <= PathHalfWidth)
+                if (MathUtil.DistanceToSegment(point, path[i], path[i + 1]) <= PathHalfWidth)
                 {
                     return true;
                 }
@@ -154,13 +154,6 @@ public static class HubGround
         }
 
         return false;
-    }
-
-    private static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)
-    {
-        var along = to - from;
-        var t = along.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(point - from, along) / along.LengthSquared(), 0f, 1f) : 0f;
-        return Vector2.Distance(point, from + along * t);
     }
 
     // A fixed pseudo-random shade per triangle: the same hub every run, without drawing on the run's random source.

@@ -80,4 +80,17 @@ public static class MathUtil
 
     /// <summary>Whether the vector is too short to be a direction.</summary>
     public static bool IsZero(Vector2 vector) => vector.LengthSquared() < ZeroLengthSquared;
+
+    /// <summary>How far a point lies from the nearest point of the segment; from its start when the segment has no length.</summary>
+    public static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)
+    {
+        var along = to - from;
+        var lengthSquared = along.LengthSquared();
+        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(point - from, along) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(point, from + along * t);
+    }
+
+    /// <summary>The same, measured on the ground: heights are left out.</summary>
+    public static float FlatDistanceToSegment(Vector3 point, Vector3 from, Vector3 to) =>
+        DistanceToSegment(new Vector2(point.X, point.Z), new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
 }

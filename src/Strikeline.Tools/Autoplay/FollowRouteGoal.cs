@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Engine.Maths;
 
 namespace Strikeline.Tools.Autoplay;
 
@@ -71,7 +72,7 @@ public sealed class FollowRouteGoal : IAutoplayGoal
         var nearest = float.MaxValue;
         for (var i = 1; i <= lastWaypoint; i++)
         {
-            var distance = DistanceToLeg(waypoints[i - 1], waypoints[i], point);
+            var distance = MathUtil.FlatDistanceToSegment(point, waypoints[i - 1], waypoints[i]);
             if (distance < nearest)
             {
                 nearest = distance;
@@ -80,15 +81,6 @@ public sealed class FollowRouteGoal : IAutoplayGoal
         }
 
         return end;
-    }
-
-    private static float DistanceToLeg(Vector3 from, Vector3 to, Vector3 point)
-    {
-        var a = new Vector2(from.X, from.Z);
-        var leg = new Vector2(to.X, to.Z) - a;
-        var p = new Vector2(point.X, point.Z);
-        var along = leg.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(p - a, leg) / leg.LengthSquared(), 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + (leg * along));
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strikeline.Engine.Maths;
 
 namespace Strikeline.Tools.Autoplay;
 
@@ -38,7 +39,7 @@ public sealed class FollowTutorialPathGoal : IAutoplayGoal
         var nearestDistance = float.MaxValue;
         for (var i = 1; i < corners.Length; i++)
         {
-            var distance = FlatDistanceToStretch(hero, corners[i - 1], corners[i]);
+            var distance = MathUtil.FlatDistanceToSegment(hero, corners[i - 1], corners[i]);
             if (distance < nearestDistance)
             {
                 nearest = i;
@@ -47,16 +48,5 @@ public sealed class FollowTutorialPathGoal : IAutoplayGoal
         }
 
         return nearest;
-    }
-
-    private static float FlatDistanceToStretch(Vector3 point, Vector3 from, Vector3 to)
-    {
-        var p = new Vector2(point.X, point.Z);
-        var a = new Vector2(from.X, from.Z);
-        var b = new Vector2(to.X, to.Z);
-        var along = b - a;
-        var length = along.LengthSquared();
-        var t = length > 1e-8f ? Math.Clamp(Vector2.Dot(p - a, along) / length, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + along * t);
     }
 }

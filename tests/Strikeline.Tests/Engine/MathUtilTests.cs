@@ -107,4 +107,24 @@ public sealed class MathUtilTests
         Assert.Equal(expected, MathUtil.IsZero(new Vector3(0f, length, 0f)));
         Assert.Equal(expected, MathUtil.IsZero(new Vector2(length, 0f)));
     }
+
+    [Theory]
+    [InlineData(2f, 3f, 3f)]   // beside the middle: straight across
+    [InlineData(-4f, 3f, 5f)]  // before the start: to the start
+    [InlineData(13f, 4f, 5f)]  // past the end: to the end
+    [InlineData(5f, 0f, 0f)]   // on it
+    public void The_distance_to_a_segment_is_to_its_nearest_point_and_leaves_heights_out(float x, float z, float expected)
+    {
+        var from = new Vector3(0f, 7f, 0f);
+        var to = new Vector3(10f, -2f, 0f);
+
+        Assert.Equal(expected, MathUtil.FlatDistanceToSegment(new Vector3(x, 30f, z), from, to), 4);
+        Assert.Equal(expected, MathUtil.DistanceToSegment(new Vector2(x, z), new Vector2(0f, 0f), new Vector2(10f, 0f)), 4);
+    }
+
+    [Fact]
+    public void A_segment_without_length_is_measured_from_its_start()
+    {
+        Assert.Equal(5f, MathUtil.DistanceToSegment(new Vector2(3f, 4f), Vector2.Zero, Vector2.Zero), 4);
+    }
 }

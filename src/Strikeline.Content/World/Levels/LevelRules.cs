@@ -130,10 +130,7 @@ public static class LevelRules
         var best = float.MaxValue;
         for (var i = 1; i < route.Count; i++)
         {
-            var a = Flat(route[i - 1]);
-            var ab = Flat(route[i]) - a;
-            var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(Flat(point) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            best = MathF.Min(best, (Flat(point) - (a + ab * t)).Length());
+            best = MathF.Min(best, MathUtil.FlatDistanceToSegment(point, route[i - 1], route[i]));
         }
 
         return best;
